@@ -1,0 +1,7 @@
+namespace Molvex.Desktop.Tests;
+
+public class PlaceholderTests
+{
+    [Fact]
+    public void Desktop_project_builds() => Assert.True(true);
+}

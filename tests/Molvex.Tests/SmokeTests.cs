@@ -1,0 +1,7 @@
+namespace Molvex.Tests;
+
+public class SmokeTests
+{
+    [Fact]
+    public void Game_assembly_loads() => Assert.Equal("Molvex", GameAssembly.Name);
+}
