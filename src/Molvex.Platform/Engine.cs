@@ -1,5 +1,6 @@
 using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Mathematics;
+using Molvex.Platform.Rendering;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Storage;
 using Molvex.Platform.Time;
@@ -61,6 +62,9 @@ public sealed class Engine
     public ResourceLibrary Resources { get; }
 
     public SceneLoader Scenes { get; }
+
+    /// <summary>The window's size in pixels.</summary>
+    public DisplayInfo Display { get; } = new();
 
     /// <summary>True once <see cref="Quit"/> has run.</summary>
     public bool HasQuit { get; private set; }

@@ -13,12 +13,12 @@ public static class AtomicFile
     private const string TemporaryMarker = ".tmp-";
     private const string BackupSuffix = ".bak";
 
-    private static readonly UTF8Encoding utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     public static void WriteAllText(string path, string contents)
     {
         ArgumentNullException.ThrowIfNull(contents);
-        WriteAllBytes(path, utf8NoBom.GetBytes(contents));
+        WriteAllBytes(path, Utf8NoBom.GetBytes(contents));
     }
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)

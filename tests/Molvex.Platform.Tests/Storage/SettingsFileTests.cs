@@ -6,10 +6,10 @@ namespace Molvex.Platform.Tests.Storage;
 public sealed class SettingsFileTests
 {
     // Any text a game could store: controls, quotes, backslashes, non-Latin scripts (no lone surrogates).
-    private static readonly Gen<string> text = Gen.String[Gen.Char['\0', '\uD7FF'], 0, 24];
+    private static readonly Gen<string> Text = Gen.String[Gen.Char['\0', '\uD7FF'], 0, 24];
 
-    private static readonly Gen<Dictionary<string, string>> settings =
-        Gen.Select(text, text).Array[0, 12].Select(pairs =>
+    private static readonly Gen<Dictionary<string, string>> Settings =
+        Gen.Select(Text, Text).Array[0, 12].Select(pairs =>
         {
             var map = new Dictionary<string, string>(StringComparer.Ordinal);
             foreach (var (key, value) in pairs)
@@ -23,7 +23,7 @@ public sealed class SettingsFileTests
     [Fact]
     public void Any_settings_survive_serialising_and_parsing()
     {
-        settings.Sample(original =>
+        Settings.Sample(original =>
         {
             Assert.True(SettingsFile.TryParse(SettingsFile.Serialize(original), out var parsed, out var problem), problem);
             Assert.Equal(original, parsed);
@@ -34,7 +34,7 @@ public sealed class SettingsFileTests
     public void Truncated_or_scrambled_files_are_reported_not_thrown()
     {
         var damaged =
-            from map in settings
+            from map in Settings
             let bytes = SettingsFile.Serialize(map)
             from cut in Gen.Int[0, bytes.Length]
             from flips in Gen.Select(Gen.Int[0, Math.Max(0, cut - 1)], Gen.Byte).Array[0, 4]
