@@ -1,25 +1,32 @@
+using System.Reflection;
+
 namespace Molvex.Bench;
 
 /// <summary>Runs the named benchmark groups (all when none are named) and prints their figures.</summary>
 internal static class Benchmarks
 {
-    private static readonly Dictionary<string, Action> Groups = new(StringComparer.OrdinalIgnoreCase)
-    {
-        ["frame"] = FrameBenchmark.Run,
-    };
-
     public static void Run(string[] args)
     {
-        var names = args.Length == 0 ? Groups.Keys.ToArray() : args;
+        var groups = Discover();
+        var names = args.Length == 0 ? groups.Keys.Order().ToArray() : args;
         foreach (var name in names)
         {
-            if (!Groups.TryGetValue(name, out var run))
+            if (!groups.TryGetValue(name, out var run))
             {
-                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", Groups.Keys)}");
+                Console.Error.WriteLine($"Unknown benchmark '{name}'. Known: {string.Join(", ", groups.Keys.Order())}");
                 Environment.Exit(2);
             }
 
             run();
         }
     }
+
+    private static Dictionary<string, Action> Discover() =>
+        typeof(Benchmarks).Assembly.GetTypes()
+            .Select(t => (Type: t, Group: t.GetCustomAttribute<BenchmarkGroupAttribute>()))
+            .Where(x => x.Group is not null)
+            .ToDictionary(
+                x => x.Group!.Name,
+                x => (Action)Delegate.CreateDelegate(typeof(Action), x.Type.GetMethod("Run", BindingFlags.Static | BindingFlags.Public)!),
+                StringComparer.OrdinalIgnoreCase);
 }

@@ -4,6 +4,7 @@ using Molvex.Platform.Scenes;
 namespace Molvex.Bench;
 
 /// <summary>One engine frame over a scene of 1,000 behaviours that each override Update.</summary>
+[BenchmarkGroup("frame")]
 internal static class FrameBenchmark
 {
     public static void Run()

@@ -4,6 +4,7 @@ namespace Molvex.Platform.Scenes;
 public abstract class Component : EngineObject
 {
     private GameObject? gameObject;
+    private CallbackInfo? info;
 
     protected Component()
         : base(Engine.Current)
@@ -29,7 +30,10 @@ public abstract class Component : EngineObject
     internal bool DestroyPending { get; set; }
 
     /// <summary>Execution order of the class (lower first).</summary>
-    internal int Order => CallbackInfo.For(GetType()).Order;
+    internal int Order => Info.Order;
+
+    /// <summary>What the engine knows of this component's class, looked up once.</summary>
+    internal CallbackInfo Info => info ??= CallbackInfo.For(GetType());
 
     /// <summary>Creation order, to keep equal priorities in the order they were made.</summary>
     internal long Sequence { get; private set; }

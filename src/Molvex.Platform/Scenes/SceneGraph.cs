@@ -194,7 +194,7 @@ public sealed class SceneGraph
 
     private void Register(Behaviour behaviour)
     {
-        var info = CallbackInfo.For(behaviour.GetType());
+        var info = behaviour.Info;
         if (info.Has(Callbacks.Update))
         {
             lists[(int)Pass.Update].Add(behaviour);
@@ -262,7 +262,8 @@ public sealed class SceneGraph
             var behaviour = list[i];
             if (behaviour.Started && behaviour.IsActiveAndEnabled)
             {
-                Invoke(behaviour, callback);
+                // Lists hold only overriders, so the per-class check is skipped here.
+                InvokeOverridden(behaviour, callback);
             }
         }
     }
@@ -296,11 +297,14 @@ public sealed class SceneGraph
     /// <summary>Calls one callback with the engine's error isolation around it.</summary>
     internal static void Invoke(Behaviour behaviour, Callbacks callback)
     {
-        if (!CallbackInfo.For(behaviour.GetType()).Has(callback))
+        if (behaviour.Info.Has(callback))
         {
-            return;
+            InvokeOverridden(behaviour, callback);
         }
+    }
 
+    private static void InvokeOverridden(Behaviour behaviour, Callbacks callback)
+    {
         try
         {
             switch (callback)
