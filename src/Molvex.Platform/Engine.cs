@@ -166,8 +166,6 @@ public sealed class Engine
         {
             Settings.Save();
         }
-
-        Clock.EndFrame();
     }
 
     private void RunModules(Action<EngineModule, float> hook, float deltaTime)

@@ -11,9 +11,8 @@ internal static partial class ContentErrors
         var field = FieldOf(exception.Path);
         var message = exception.Message;
         string expected;
-        if (UnmappedMember().Match(message) is { Success: true } unmapped)
+        if (UnmappedMember().IsMatch(message))
         {
-            field = Join(field, unmapped.Groups[1].Value);
             expected = "unknown field";
         }
         else if (MissingRequired().Match(message) is { Success: true } missing)
@@ -22,7 +21,7 @@ internal static partial class ContentErrors
         }
         else if (ConvertTo().Match(message) is { Success: true } convert)
         {
-            expected = Describe(convert.Groups[1].Value);
+            expected = Describe(convert.Groups[1].Value.TrimEnd('.'));
         }
         else if (message.Contains("null", StringComparison.OrdinalIgnoreCase))
         {
@@ -38,8 +37,6 @@ internal static partial class ContentErrors
 
     private static string FieldOf(string? path) =>
         string.IsNullOrEmpty(path) || path == "$" ? "" : path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
-
-    private static string Join(string field, string member) => field.Length == 0 ? member : field + "." + member;
 
     private static string Describe(string typeName)
     {
@@ -63,7 +60,7 @@ internal static partial class ContentErrors
     [GeneratedRegex(@"could not be converted to ([\w\.\+\[\]`,]+)")]
     private static partial Regex ConvertTo();
 
-    [GeneratedRegex(@"member '([^']+)' on type")]
+    [GeneratedRegex(@"property '([^']+)' could not be mapped")]
     private static partial Regex UnmappedMember();
 
     [GeneratedRegex(@"missing required properties including: (.+?)\.?$", RegexOptions.Multiline)]

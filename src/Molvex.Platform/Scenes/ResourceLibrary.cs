@@ -47,7 +47,7 @@ public sealed class ResourceLibrary
             return (T)(object)(FindTemplate(path) ?? throw new ContentException(path, "", "no template is registered under this path"));
         }
 
-        var key = (Normalise(path), typeof(T));
+        var key = (Normalise(path).ToLowerInvariant(), typeof(T));
         if (assets.TryGetValue(key, out var cached))
         {
             return (T)cached;

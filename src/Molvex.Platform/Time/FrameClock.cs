@@ -46,6 +46,8 @@ public sealed class FrameClock
 
     internal void BeginFrame(float realDelta)
     {
+        // Counting at the start makes work queued between frames belong to the frame before.
+        FrameCount++;
         UnscaledDeltaTime = Math.Clamp(realDelta, 0f, MaximumDeltaTime);
         realTime += Math.Max(0f, realDelta);
         DeltaTime = UnscaledDeltaTime * timeScale;
@@ -64,5 +66,4 @@ public sealed class FrameClock
         return true;
     }
 
-    internal void EndFrame() => FrameCount++;
 }

@@ -1,0 +1,83 @@
+using System.Text.Json.Serialization;
+using Molvex.Platform.Scenes;
+using Molvex.Testing;
+
+namespace Molvex.Platform.Tests.Scenes;
+
+public sealed class Sample
+{
+    public required string Title { get; init; }
+
+    public List<Wall> Walls { get; init; } = [];
+}
+
+public sealed class Wall
+{
+    public float Yaw { get; init; }
+}
+
+[JsonSerializable(typeof(Sample))]
+internal sealed partial class SampleJsonContext : JsonSerializerContext;
+
+public sealed class ResourceTests : IDisposable
+{
+    private readonly string root = Directory.CreateTempSubdirectory("molvex-content-").FullName;
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    private TestHost HostWith(string relativePath, string json)
+    {
+        var file = Path.Combine(root, "content", relativePath);
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.AppendAllText(file, json);
+        var host = new TestHost(contentRoot: Path.Combine(root, "content"));
+        host.Engine.Resources.AddJsonContracts(SampleJsonContext.Default);
+        return host;
+    }
+
+    [Fact]
+    public void Assets_load_by_path_ignoring_case_and_are_cached()
+    {
+        using var host = HostWith("levels/level3.json", """{ "Title": "Three", "Walls": [ { "Yaw": 90 }, ], /* trailing */ }""");
+
+        var first = Resources.Load<Sample>("Levels/Level3");
+        var second = Resources.Load<Sample>("levels/level3");
+
+        Assert.Same(first, second);
+        Assert.Equal(90f, first.Walls[0].Yaw);
+    }
+
+    [Theory]
+    [InlineData("""{ "Title": "T", "Walls": [ {}, { "Yaw": "left" } ] }""", "content/levels/bad.json: Walls[1].Yaw: expected a number")]
+    [InlineData("""{ "Title": "T", "Colour": 3 }""", "content/levels/bad.json: Colour: unknown field")]
+    [InlineData("""{ "Walls": [] }""", "content/levels/bad.json: missing required field(s) 'Title'")]
+    [InlineData("""{ "Title": 5 }""", "content/levels/bad.json: Title: expected a string")]
+    [InlineData("""{ "Title": "T", """, "content/levels/bad.json: not valid JSON")]
+    public void Bad_content_names_the_file_the_field_and_what_was_expected(string json, string expected)
+    {
+        using var host = HostWith("levels/bad.json", json);
+
+        var error = Assert.Throws<ContentException>(() => Resources.Load<Sample>("levels/bad"));
+
+        Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_missing_asset_and_a_missing_template_say_so()
+    {
+        using var host = HostWith("levels/level1.json", """{ "Title": "One" }""");
+
+        Assert.Contains("does not exist", Assert.Throws<ContentException>(() => Resources.Load<Sample>("levels/level9")).Message, StringComparison.Ordinal);
+        Assert.Contains("no template", Assert.Throws<ContentException>(() => Resources.Load<Template>("Levels/Level9")).Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Templates_are_found_by_their_registered_path()
+    {
+        using var host = new TestHost();
+        var template = new Template("Level3", () => new GameObject());
+        host.Engine.Resources.RegisterTemplate("Levels/Level3", template);
+
+        Assert.Same(template, Resources.Load<Template>("levels/level3"));
+    }
+}
