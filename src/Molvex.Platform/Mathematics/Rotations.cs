@@ -56,7 +56,17 @@ public static class Rotations
             z = MathF.Atan2(r10, r11) * RadToDeg;
         }
 
-        return new Vector3(Angles.Wrap360(x), Angles.Wrap360(y), Angles.Wrap360(z));
+        return new Vector3(Snap(x), Snap(y), Snap(z));
+    }
+
+    /// <summary>
+    /// Moves into [0, 360) and lets an angle within float noise of a whole degree read back as
+    /// that degree, so a wall authored at yaw 90 reads exactly 90 again.
+    /// </summary>
+    private static float Snap(float degrees)
+    {
+        var whole = MathF.Round(degrees);
+        return Angles.Wrap360(MathF.Abs(degrees - whole) < 2e-4f ? whole : degrees);
     }
 
     public static Vector3 Rotate(Quaternion rotation, Vector3 v) => Vector3.Transform(v, rotation);

@@ -20,6 +20,17 @@ public class RotationTests
         Assert.Equal(ez, back.Z, 2);
     }
 
+    [Theory]
+    [InlineData(90f)]
+    [InlineData(270f)]
+    [InlineData(-90f)]
+    [InlineData(180f)]
+    public void Authored_whole_degree_yaws_read_back_exactly_through_a_product(float yaw)
+    {
+        var world = Quaternion.Identity * Rotations.Euler(0, 0, 0) * Rotations.Euler(0, yaw, 0);
+        Assert.Equal(Angles.Wrap360(yaw), Rotations.ToEuler(world).Y);
+    }
+
     [Fact]
     public void Euler_round_trips_give_the_same_rotation()
     {

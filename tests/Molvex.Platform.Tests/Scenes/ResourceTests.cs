@@ -59,7 +59,7 @@ public sealed class ResourceTests : IDisposable
 
         var error = Assert.Throws<ContentException>(() => Resources.Load<Sample>("levels/bad"));
 
-        Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
+        Assert.True(error.Message.StartsWith(expected, StringComparison.Ordinal), error.Message);
     }
 
     [Fact]

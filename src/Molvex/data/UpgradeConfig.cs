@@ -1,0 +1,82 @@
+using System.Text.Json.Serialization;
+using Molvex.Platform.Scenes;
+
+namespace Molvex;
+
+/// <summary>A designer's description of one upgrade: what it is, who sells it, how it grows.</summary>
+public sealed class UpgradeConfig : IContentAsset
+{
+    [JsonInclude, JsonPropertyName("upgradeType"), JsonRequired]
+    internal UpgradeType upgradeType;
+
+    [JsonInclude, JsonPropertyName("ownerType"), JsonRequired]
+    internal UpgradeOwnerType ownerType;
+
+    [JsonInclude, JsonPropertyName("price"), JsonRequired]
+    internal int price;
+
+    [JsonInclude, JsonPropertyName("multiplyPrice"), JsonRequired]
+    internal float multiplyPrice;
+
+    [JsonInclude, JsonPropertyName("upgradeValue"), JsonRequired]
+    internal float upgradeValue;
+
+    [JsonInclude, JsonPropertyName("multiplyUpgradeValue"), JsonRequired]
+    internal float multiplyUpgradeValue;
+
+    [JsonInclude, JsonPropertyName("upgradeIcon")]
+    internal string upgradeIcon = "";
+
+    [JsonInclude, JsonPropertyName("upgradeName"), JsonRequired]
+    internal string upgradeName = "";
+
+    [JsonInclude, JsonPropertyName("level")]
+    internal int level;
+
+    [JsonInclude, JsonPropertyName("maxLevel"), JsonRequired]
+    internal int maxLevel;
+
+    public UpgradeType UpgradeType => upgradeType;
+
+    public UpgradeOwnerType OwnerType => ownerType;
+
+    public int Price => price;
+
+    public float MultiplyPrice => multiplyPrice;
+
+    public float UpgradeValue => upgradeValue;
+
+    public float MultiplyUpgradeValue => multiplyUpgradeValue;
+
+    /// <summary>The sprite name of the icon shown on the upgrade unit.</summary>
+    public string UpgradeIcon => upgradeIcon;
+
+    public string Name => upgradeName;
+
+    public int Level => level;
+
+    public int MaxLevel => maxLevel;
+
+    public void Validate(string file)
+    {
+        if (!Enum.IsDefined(upgradeType))
+        {
+            throw new ContentException(file, "upgradeType", "expected one of " + string.Join(", ", Enum.GetNames<UpgradeType>()));
+        }
+
+        if (!Enum.IsDefined(ownerType))
+        {
+            throw new ContentException(file, "ownerType", "expected one of " + string.Join(", ", Enum.GetNames<UpgradeOwnerType>()));
+        }
+
+        if (price < 0 || multiplyPrice <= 0f)
+        {
+            throw new ContentException(file, price < 0 ? "price" : "multiplyPrice", "expected a positive number");
+        }
+
+        if (maxLevel < level)
+        {
+            throw new ContentException(file, "maxLevel", $"expected at least the starting level {level}");
+        }
+    }
+}

@@ -1,0 +1,57 @@
+using System.Text.Json.Serialization;
+using Molvex.Platform.Scenes;
+
+namespace Molvex.Scene;
+
+/// <summary>
+/// A level as a designer writes it: rooms (each with a colour, a floor rectangle, the walls to
+/// paint along its sides and one paint spawner), loose cans, props and the woman's point. The
+/// player starts at the origin, which must lie in the first room.
+/// </summary>
+public sealed class LevelDefinition : IContentAsset
+{
+    [JsonRequired]
+    public string Name { get; init; } = "";
+
+    [JsonRequired]
+    public List<RoomDefinition> Rooms { get; init; } = [];
+
+    /// <summary>Where the woman stands until the level is finished, as [x, z].</summary>
+    [JsonRequired]
+    public float[] GirlPoint { get; init; } = [];
+
+    /// <summary>Loose cans lying on the floor, each as [x, z].</summary>
+    public List<float[]> Cans { get; init; } = [];
+
+    /// <summary>Furniture and other blocks that nobody walks through.</summary>
+    public List<PropDefinition> Props { get; init; } = [];
+
+    public void Validate(string file)
+    {
+        if (Rooms.Count == 0)
+        {
+            throw new ContentException(file, "rooms", "expected at least one room");
+        }
+
+        for (var i = 0; i < Rooms.Count; i++)
+        {
+            Rooms[i].Validate(file, $"rooms[{i}]");
+        }
+
+        Vectors.Check(file, "girlPoint", GirlPoint, 2);
+        for (var i = 0; i < Cans.Count; i++)
+        {
+            Vectors.Check(file, $"cans[{i}]", Cans[i], 2);
+        }
+
+        for (var i = 0; i < Props.Count; i++)
+        {
+            Props[i].Validate(file, $"props[{i}]");
+        }
+
+        if (!Rooms[0].Contains(0f, 0f))
+        {
+            throw new ContentException(file, "rooms[0].floor", "expected the first room to contain the player's start at (0, 0)");
+        }
+    }
+}

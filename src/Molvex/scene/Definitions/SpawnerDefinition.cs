@@ -1,0 +1,22 @@
+using Molvex.Platform.Scenes;
+
+namespace Molvex.Scene;
+
+/// <summary>The room's paint spawner: where it stands and which way its filling point faces.</summary>
+public sealed class SpawnerDefinition
+{
+    /// <summary>Position as [x, z].</summary>
+    public float[] Position { get; init; } = [];
+
+    /// <summary>Yaw in degrees; the filling point is in front of the machine (+z turned by yaw).</summary>
+    public float Yaw { get; init; }
+
+    internal void Validate(string file, string field, RoomDefinition room)
+    {
+        Vectors.Check(file, field + ".position", Position, 2);
+        if (!room.Contains(Position[0], Position[1]))
+        {
+            throw new ContentException(file, field + ".position", "expected the spawner inside its room");
+        }
+    }
+}
