@@ -1,6 +1,60 @@
+using System.Numerics;
+using System.Text.Json.Serialization;
+using Molvex.Platform.Scenes;
+
 namespace Molvex;
 
 /// <summary>The designer's tuning asset, offered to every system's <c>config</c> field.</summary>
-public class GameConfig
+public class GameConfig : IContentAsset
 {
+    [JsonInclude, JsonPropertyName("paintTimer"), JsonRequired]
+    internal float paintTimer;
+
+    [JsonInclude, JsonPropertyName("playerSpeed"), JsonRequired]
+    internal float playerSpeed;
+
+    [JsonInclude, JsonPropertyName("baseCanCapacity"), JsonRequired]
+    internal float baseCanCapacity;
+
+    [JsonInclude, JsonPropertyName("levelIncomeList"), JsonRequired]
+    internal int[] levelIncomeList = [];
+
+    [JsonInclude, JsonPropertyName("paintHolderPos"), JsonRequired]
+    internal float[] paintHolderPos = [0f, 0f, 0f];
+
+    /// <summary>Seconds for one unit of paint, both to fill and to paint (before upgrades).</summary>
+    public float PaintTimer => paintTimer;
+
+    public float PlayerSpeed => playerSpeed;
+
+    public float PlayerBaseCanCapacity => baseCanCapacity;
+
+    /// <summary>Coins paid for completing a level, by level index.</summary>
+    public int[] LevelIncomeList => levelIncomeList;
+
+    /// <summary>Where a carried can rests inside a character's can holder.</summary>
+    public Vector3 PaintHolderPos => new(paintHolderPos[0], paintHolderPos[1], paintHolderPos[2]);
+
+    public void Validate(string file)
+    {
+        if (paintTimer <= 0f)
+        {
+            throw new ContentException(file, "paintTimer", "expected a positive number of seconds");
+        }
+
+        if (baseCanCapacity <= 0f || playerSpeed <= 0f)
+        {
+            throw new ContentException(file, baseCanCapacity <= 0f ? "baseCanCapacity" : "playerSpeed", "expected a positive number");
+        }
+
+        if (levelIncomeList.Length < 7)
+        {
+            throw new ContentException(file, "levelIncomeList", "expected at least 7 entries (levels 0 to 6 are paid by index)");
+        }
+
+        if (paintHolderPos.Length != 3)
+        {
+            throw new ContentException(file, "paintHolderPos", "expected a list of 3 numbers");
+        }
+    }
 }

@@ -6,7 +6,7 @@ namespace Molvex;
 /// The saved state of one upgrade inside the player record. Keys are part of the save format:
 /// never renumber or reuse one; add new fields under new keys.
 /// </summary>
-[MessagePackObject]
+[MessagePackObject(AllowPrivate = true)]
 public partial class UpgradeData
 {
     [Key(0)]

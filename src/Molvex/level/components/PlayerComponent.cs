@@ -1,0 +1,44 @@
+using System.Numerics;
+using Molvex.Platform.Animation;
+using Molvex.Platform.Navigation;
+using Molvex.Platform.Physics;
+using Molvex.Platform.Scenes;
+
+namespace Molvex.Level;
+
+/// <summary>The player's character: a wall finder trigger and a tutorial arrow on top of a character.</summary>
+public sealed class PlayerComponent : CharacterComponent
+{
+    /// <summary>Scene data: the trigger that detects walls, off while a wall is targeted.</summary>
+    internal Collider? wallFinderCol;
+
+    /// <summary>The tutorial arrow over the player.</summary>
+    public Transform? TutorArrow;
+
+    public Collider? WallFinderCol => wallFinderCol;
+
+    public NavAgent? Agent => agent;
+
+    public Animator? Animator => animator;
+
+    public PaintCanComponent? PaintCan => paintCan;
+
+    public ColorConfig? Color => colorConfig;
+
+    public Transform? PaintCanHolder => paintCanHolder;
+
+    public PaintGunComponent? PaintGun => paintGun;
+
+    public Transform? SpineBone => spineBone;
+
+    public Transform? HeadBone => headBone;
+
+    public override void TakeNewColorConfig(ColorConfig config) => base.TakeNewColorConfig(config);
+
+    public override void PutChanOnABack(PaintCanComponent can, Vector3 pos) => base.PutChanOnABack(can, pos);
+
+    public override void TakePaintCan(PaintCanComponent can) => base.TakePaintCan(can);
+
+    public override PaintCanComponent? ThrowPaintCan(Transform? parent, bool includeOwner) =>
+        base.ThrowPaintCan(parent, includeOwner);
+}
