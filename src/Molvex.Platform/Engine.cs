@@ -19,6 +19,9 @@ public sealed class Engine
 
     private readonly Dictionary<Type, EngineModule> modulesByType = [];
     private readonly List<EngineModule> modules = [];
+
+    // Hooks walk this copy, so a module created inside another module's hook joins next hook.
+    private EngineModule[] moduleOrder = [];
     private readonly MainLoopSynchronizationContext synchronizationContext;
 
     public Engine(EngineOptions? options = null)
@@ -85,6 +88,7 @@ public sealed class Engine
         modulesByType.Add(typeof(T), module);
         var index = modules.FindLastIndex(m => m.Order <= module.Order) + 1;
         modules.Insert(index, module);
+        moduleOrder = [.. modules];
         using (Enter())
         {
             module.OnAttached();
@@ -170,15 +174,16 @@ public sealed class Engine
 
     private void RunModules(Action<EngineModule, float> hook, float deltaTime)
     {
-        for (var i = 0; i < modules.Count; i++)
+        var order = moduleOrder;
+        for (var i = 0; i < order.Length; i++)
         {
             try
             {
-                hook(modules[i], deltaTime);
+                hook(order[i], deltaTime);
             }
             catch (Exception exception)
             {
-                Log.Exception(exception, modules[i].GetType().Name);
+                Log.Exception(exception, order[i].GetType().Name);
             }
         }
     }

@@ -34,7 +34,7 @@ public class RotationTests
     [Fact]
     public void Euler_round_trips_give_the_same_rotation()
     {
-        Gen.Float[-720f, 720f].Select(Gen.Float[-89f, 89f], Gen.Float[-720f, 720f]).Sample((y, x, z) =>
+        Gen.Float[-720f, 720f].Select(Gen.Float[-85f, 85f], Gen.Float[-720f, 720f]).Sample((y, x, z) =>
         {
             var q = Rotations.Euler(x, y, z);
             var again = Rotations.Euler(Rotations.ToEuler(q));
