@@ -1,0 +1,26 @@
+namespace Molvex.Platform.Signals;
+
+/// <summary>A signal without arguments.</summary>
+public class Signal : SignalBase<Action>
+{
+    /// <summary>
+    /// Calls every listener at once, in order. A listener that throws is logged and the rest of
+    /// this dispatch is skipped.
+    /// </summary>
+    public void Dispatch()
+    {
+        var snapshot = Listeners;
+        var i = 0;
+        try
+        {
+            for (; i < snapshot.Length; i++)
+            {
+                snapshot[i]();
+            }
+        }
+        catch (Exception exception)
+        {
+            ReportFailure(exception, snapshot[i]);
+        }
+    }
+}

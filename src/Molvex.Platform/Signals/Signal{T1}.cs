@@ -1,0 +1,26 @@
+namespace Molvex.Platform.Signals;
+
+/// <summary>A signal with one argument.</summary>
+public class Signal<T1> : SignalBase<Action<T1>>
+{
+    /// <summary>
+    /// Calls every listener at once, in order. A listener that throws is logged and the rest of
+    /// this dispatch is skipped.
+    /// </summary>
+    public void Dispatch(T1 arg1)
+    {
+        var snapshot = Listeners;
+        var i = 0;
+        try
+        {
+            for (; i < snapshot.Length; i++)
+            {
+                snapshot[i](arg1);
+            }
+        }
+        catch (Exception exception)
+        {
+            ReportFailure(exception, snapshot[i]);
+        }
+    }
+}
