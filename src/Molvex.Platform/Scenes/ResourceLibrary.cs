@@ -75,7 +75,10 @@ public sealed class ResourceLibrary
             .ToArray();
     }
 
-    /// <summary>Parses a JSON file strictly; errors name the file, the field and what was expected.</summary>
+    /// <summary>
+    /// Parses a JSON file strictly (camelCase names, no unknown fields, required fields present);
+    /// errors name the file, the field and what was expected.
+    /// </summary>
     public T Parse<T>(string file)
         where T : class
     {
@@ -110,8 +113,11 @@ public sealed class ResourceLibrary
             RespectRequiredConstructorParameters = true,
             RespectNullableAnnotations = true,
             PropertyNameCaseInsensitive = false,
+            PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
             TypeInfoResolver = JsonTypeInfoResolver.Combine([.. resolvers]),
         };
+        // Designers write enum values by name ("North", "PlayerSpeed").
+        result.Converters.Add(new System.Text.Json.Serialization.JsonStringEnumConverter());
         result.MakeReadOnly();
         return result;
     }

@@ -20,9 +20,11 @@ public sealed class ColorConfig : IContentAsset
     private Color? surface;
 
     /// <summary>Walls, crane, gun, spray and the can's liquid body are tinted with it.</summary>
+    [JsonIgnore]
     public Color LiquidColor => liquid ??= Color.FromHex(liquidColor);
 
     /// <summary>The top surface of the liquid inside a can.</summary>
+    [JsonIgnore]
     public Color SurfaceColor => surface ??= Color.FromHex(surfaceColor);
 
     public void Validate(string file)

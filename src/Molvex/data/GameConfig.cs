@@ -23,16 +23,21 @@ public class GameConfig : IContentAsset
     internal float[] paintHolderPos = [0f, 0f, 0f];
 
     /// <summary>Seconds for one unit of paint, both to fill and to paint (before upgrades).</summary>
+    [JsonIgnore]
     public float PaintTimer => paintTimer;
 
+    [JsonIgnore]
     public float PlayerSpeed => playerSpeed;
 
+    [JsonIgnore]
     public float PlayerBaseCanCapacity => baseCanCapacity;
 
     /// <summary>Coins paid for completing a level, by level index.</summary>
+    [JsonIgnore]
     public int[] LevelIncomeList => levelIncomeList;
 
     /// <summary>Where a carried can rests inside a character's can holder.</summary>
+    [JsonIgnore]
     public Vector3 PaintHolderPos => new(paintHolderPos[0], paintHolderPos[1], paintHolderPos[2]);
 
     public void Validate(string file)

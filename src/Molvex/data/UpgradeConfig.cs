@@ -36,25 +36,35 @@ public sealed class UpgradeConfig : IContentAsset
     [JsonInclude, JsonPropertyName("maxLevel"), JsonRequired]
     internal int maxLevel;
 
+    [JsonIgnore]
     public UpgradeType UpgradeType => upgradeType;
 
+    [JsonIgnore]
     public UpgradeOwnerType OwnerType => ownerType;
 
+    [JsonIgnore]
     public int Price => price;
 
+    [JsonIgnore]
     public float MultiplyPrice => multiplyPrice;
 
+    [JsonIgnore]
     public float UpgradeValue => upgradeValue;
 
+    [JsonIgnore]
     public float MultiplyUpgradeValue => multiplyUpgradeValue;
 
     /// <summary>The sprite name of the icon shown on the upgrade unit.</summary>
+    [JsonIgnore]
     public string UpgradeIcon => upgradeIcon;
 
+    [JsonIgnore]
     public string Name => upgradeName;
 
+    [JsonIgnore]
     public int Level => level;
 
+    [JsonIgnore]
     public int MaxLevel => maxLevel;
 
     public void Validate(string file)

@@ -38,7 +38,7 @@ public sealed class ResourceTests : IDisposable
     [Fact]
     public void Assets_load_by_path_ignoring_case_and_are_cached()
     {
-        using var host = HostWith("levels/level3.json", """{ "Title": "Three", "Walls": [ { "Yaw": 90 }, ], /* trailing */ }""");
+        using var host = HostWith("levels/level3.json", """{ "title": "Three", "walls": [ { "yaw": 90 }, ], /* trailing */ }""");
 
         var first = Resources.Load<Sample>("Levels/Level3");
         var second = Resources.Load<Sample>("levels/level3");
@@ -48,11 +48,11 @@ public sealed class ResourceTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "Title": "T", "Walls": [ {}, { "Yaw": "left" } ] }""", "content/levels/bad.json: Walls[1].Yaw: expected a number")]
-    [InlineData("""{ "Title": "T", "Colour": 3 }""", "content/levels/bad.json: Colour: unknown field")]
-    [InlineData("""{ "Walls": [] }""", "content/levels/bad.json: missing required field(s) 'Title'")]
-    [InlineData("""{ "Title": 5 }""", "content/levels/bad.json: Title: expected a string")]
-    [InlineData("""{ "Title": "T", """, "content/levels/bad.json: not valid JSON")]
+    [InlineData("""{ "title": "T", "walls": [ {}, { "yaw": "left" } ] }""", "content/levels/bad.json: walls[1].yaw: expected a number")]
+    [InlineData("""{ "title": "T", "colour": 3 }""", "content/levels/bad.json: colour: unknown field")]
+    [InlineData("""{ "walls": [] }""", "content/levels/bad.json: missing required field(s) 'title'")]
+    [InlineData("""{ "title": 5 }""", "content/levels/bad.json: title: expected a string")]
+    [InlineData("""{ "title": "T", """, "content/levels/bad.json: not valid JSON")]
     public void Bad_content_names_the_file_the_field_and_what_was_expected(string json, string expected)
     {
         using var host = HostWith("levels/bad.json", json);
@@ -65,7 +65,7 @@ public sealed class ResourceTests : IDisposable
     [Fact]
     public void A_missing_asset_and_a_missing_template_say_so()
     {
-        using var host = HostWith("levels/level1.json", """{ "Title": "One" }""");
+        using var host = HostWith("levels/level1.json", """{ "title": "One" }""");
 
         Assert.Contains("does not exist", Assert.Throws<ContentException>(() => Resources.Load<Sample>("levels/level9")).Message, StringComparison.Ordinal);
         Assert.Contains("no template", Assert.Throws<ContentException>(() => Resources.Load<Template>("Levels/Level9")).Message, StringComparison.Ordinal);

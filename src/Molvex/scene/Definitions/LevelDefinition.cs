@@ -11,20 +11,20 @@ namespace Molvex.Scene;
 public sealed class LevelDefinition : IContentAsset
 {
     [JsonRequired]
-    public string Name { get; init; } = "";
+    public string Name { get; set; } = "";
 
     [JsonRequired]
-    public List<RoomDefinition> Rooms { get; init; } = [];
+    public List<RoomDefinition> Rooms { get; set; } = [];
 
     /// <summary>Where the woman stands until the level is finished, as [x, z].</summary>
     [JsonRequired]
-    public float[] GirlPoint { get; init; } = [];
+    public float[] GirlPoint { get; set; } = [];
 
     /// <summary>Loose cans lying on the floor, each as [x, z].</summary>
-    public List<float[]> Cans { get; init; } = [];
+    public List<float[]> Cans { get; set; } = [];
 
     /// <summary>Furniture and other blocks that nobody walks through.</summary>
-    public List<PropDefinition> Props { get; init; } = [];
+    public List<PropDefinition> Props { get; set; } = [];
 
     public void Validate(string file)
     {

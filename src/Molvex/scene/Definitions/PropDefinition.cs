@@ -6,15 +6,15 @@ namespace Molvex.Scene;
 public sealed class PropDefinition
 {
     [JsonRequired]
-    public float[] Center { get; init; } = [];
+    public float[] Center { get; set; } = [];
 
     /// <summary>Width (x), height (y) and depth (z).</summary>
     [JsonRequired]
-    public float[] Size { get; init; } = [];
+    public float[] Size { get; set; } = [];
 
-    public float Yaw { get; init; }
+    public float Yaw { get; set; }
 
-    public string Color { get; init; } = "#B08D6E";
+    public string Color { get; set; } = "#B08D6E";
 
     internal void Validate(string file, string field)
     {

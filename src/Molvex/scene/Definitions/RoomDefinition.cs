@@ -8,24 +8,24 @@ public sealed class RoomDefinition
 {
     /// <summary>The colour asset's name under content/colors.</summary>
     [JsonRequired]
-    public string Color { get; init; } = "";
+    public string Color { get; set; } = "";
 
     /// <summary>Centre of the floor as [x, z].</summary>
     [JsonRequired]
-    public float[] Center { get; init; } = [];
+    public float[] Center { get; set; } = [];
 
     /// <summary>Width (x) and depth (z) of the floor.</summary>
     [JsonRequired]
-    public float[] Size { get; init; } = [];
+    public float[] Size { get; set; } = [];
 
     /// <summary>Floor tint as "#RRGGBB".</summary>
-    public string Floor { get; init; } = "#E9E4DA";
+    public string Floor { get; set; } = "#E9E4DA";
 
     [JsonRequired]
-    public List<WallDefinition> Walls { get; init; } = [];
+    public List<WallDefinition> Walls { get; set; } = [];
 
     [JsonRequired]
-    public SpawnerDefinition Spawner { get; init; } = new();
+    public SpawnerDefinition Spawner { get; set; } = new();
 
     public float MinX => Center[0] - (Size[0] / 2f);
 

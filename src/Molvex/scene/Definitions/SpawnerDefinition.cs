@@ -6,10 +6,10 @@ namespace Molvex.Scene;
 public sealed class SpawnerDefinition
 {
     /// <summary>Position as [x, z].</summary>
-    public float[] Position { get; init; } = [];
+    public float[] Position { get; set; } = [];
 
     /// <summary>Yaw in degrees; the filling point is in front of the machine (+z turned by yaw).</summary>
-    public float Yaw { get; init; }
+    public float Yaw { get; set; }
 
     internal void Validate(string file, string field, RoomDefinition room)
     {

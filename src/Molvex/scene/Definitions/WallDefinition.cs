@@ -10,12 +10,12 @@ namespace Molvex.Scene;
 public sealed class WallDefinition
 {
     [JsonRequired]
-    public WallSide Side { get; init; }
+    public WallSide Side { get; set; }
 
     /// <summary>Offset along the side from the side's middle (x for north/south, z for east/west).</summary>
-    public float Offset { get; init; }
+    public float Offset { get; set; }
 
-    public float Width { get; init; } = 2f;
+    public float Width { get; set; } = 2f;
 
     /// <summary>The wall's yaw: its forward points from the painter into the wall.</summary>
     public float Yaw => Side switch

@@ -1,0 +1,11 @@
+using Molvex.Platform.Scenes;
+
+namespace Molvex.Scene;
+
+/// <summary>The systems of the play state, in the order they are called.</summary>
+internal static class GameStateSystems
+{
+    public static void AddPlaySystems(Transform game)
+    {
+    }
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Molvex.Flow;
+using Molvex.Platform.Input;
+using Molvex.Platform.Rendering;
+using Molvex.Platform.Scenes;
+using Molvex.Platform.UI;
+
+namespace Molvex.Scene;
+
+/// <summary>
+/// The screens over play, laid out for a 16:9 window: money top left, the room's progress top
+/// centre, the vibration switch top right, the joystick anywhere, the transition circle on top.
+/// </summary>
+internal static class ScreensBuilder
+{
+    private static readonly Vector2 Reference = new(1920f, 1080f);
+    private static readonly Color Panel = new(0.11f, 0.13f, 0.2f, 0.72f);
+    private static readonly Color Gold = Parts.Hex("#FFC83D");
+    private static readonly Color Bar = Parts.Hex("#5BD36B");
+
+    public static (GameScreen Game, LevelChangerScreen Changer, FloatingJoystick Joystick) Build()
+    {
+        var canvas = UIBuilder.CreateCanvas("Game Canvas", Reference, match: 0.5f, sortOrder: 0);
+        var joystick = UIBuilder.CreateJoystick("Joystick", canvas.Transform, 110f, new Color(1f, 1f, 1f, 0.35f), new Color(1f, 1f, 1f, 0.85f));
+        joystick.Base!.GetComponent<Image>()!.Sprite = "circle";
+        joystick.Handle!.GetComponent<Image>()!.Sprite = "circle";
+        var game = BuildGameScreen(canvas.Transform);
+        var changer = BuildChanger();
+        return (game, changer, joystick);
+    }
+
+    private static GameScreen BuildGameScreen(Transform canvas)
+    {
+        var holder = UIBuilder.CreateStretchedRect("GameScreen", canvas);
+        var screen = holder.GameObject.AddComponent<GameScreen>();
+        screen.shouldOpenWithState = true;
+        screen.statesToOpenWith = [GameStateID.Game, GameStateID.HUB];
+        var root = UIBuilder.CreateStretchedRect("Root", holder.Transform);
+        BuildMoneyBar(screen, root.Transform);
+        BuildProgressBar(screen, root.Transform);
+        BuildVibroButton(screen, root.Transform);
+        BuildTutorBar(screen, root.Transform);
+        screen.Coin = UIBuilder.CreateImage("Coin", root.Transform, new Vector2(64f, 64f), Gold, "coin").GameObject;
+        screen.Coin.SetActive(false);
+        screen.TargeterScreen = UIBuilder.CreateStretchedRect("Targeter", root.Transform).GameObject;
+        return screen;
+    }
+
+    private static void BuildMoneyBar(GameScreen screen, Transform root)
+    {
+        var bar = UIBuilder.CreateImage("MoneyBar", root, new Vector2(280f, 84f), Panel, "rounded");
+        Anchor(bar.Rect, new Vector2(0f, 1f), new Vector2(36f + 140f, -36f - 42f));
+        screen.CoinImage = UIBuilder.CreateImage("CoinIcon", bar.Transform, new Vector2(60f, 60f), Gold, "coin");
+        screen.CoinImage.Rect.AnchoredPosition = new Vector2(-95f, 0f);
+        screen.MoneyText = UIBuilder.CreateLabel("MoneyText", bar.Transform, new Vector2(180f, 70f), "0", 46f);
+        screen.MoneyText.Rect.AnchoredPosition = new Vector2(35f, 0f);
+        screen.MoneyText.Bold = true;
+        screen.MoneyText.Alignment = TextAlignment.Left;
+        screen.MoneyBar = bar.GameObject;
+    }
+
+    private static void BuildProgressBar(GameScreen screen, Transform root)
+    {
+        var back = UIBuilder.CreateImage("ProgressPanel", root, new Vector2(640f, 96f), Panel, "rounded");
+        Anchor(back.Rect, new Vector2(0.5f, 1f), new Vector2(0f, -36f - 48f));
+        screen.ProgressBar = UIBuilder.CreateSlider("ProgressBar", back.Transform, new Vector2(440f, 30f), new Color(1f, 1f, 1f, 0.25f), Bar);
+        screen.ProgressBar.Transform.LocalPosition = Vector3.Zero;
+        screen.ProgressBar.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-60f, 0f);
+        screen.ProgressPrecent = UIBuilder.CreateLabel("ProgressPrecent", back.Transform, new Vector2(120f, 60f), "0%", 40f);
+        screen.ProgressPrecent.Rect.AnchoredPosition = new Vector2(240f, 0f);
+        screen.ProgressPrecent.Bold = true;
+    }
+
+    private static void BuildVibroButton(GameScreen screen, Transform root)
+    {
+        screen.VibroButton = UIBuilder.CreateButton("VibroButton", root, new Vector2(92f, 92f), Panel);
+        screen.VibroButton.GetComponent<Image>()!.Sprite = "rounded";
+        Anchor(screen.VibroButton.GetComponent<RectTransform>()!, new Vector2(1f, 1f), new Vector2(-36f - 46f, -36f - 46f));
+        screen.VibroImage = UIBuilder.CreateImage("VibroIcon", screen.VibroButton.Transform, new Vector2(56f, 56f), Color.White, "vibration");
+        screen.VibroImage.RaycastTarget = false;
+    }
+
+    private static void BuildTutorBar(GameScreen screen, Transform root)
+    {
+        var track = UIBuilder.CreateImage("TutorBar", root, new Vector2(520f, 28f), new Color(1f, 1f, 1f, 0.4f), "rounded");
+        track.RaycastTarget = false;
+        Anchor(track.Rect, new Vector2(0.5f, 0f), new Vector2(0f, 170f));
+        var knob = UIBuilder.CreateImage("Knob", track.Transform, new Vector2(72f, 72f), Color.White, "circle");
+        knob.RaycastTarget = false;
+        var bar = track.GameObject.AddComponent<TutorialBarComponent>();
+        bar.Parent = track;
+        bar.Child = knob;
+        screen.TutorBar = bar;
+        track.GameObject.SetActive(false);
+    }
+
+    private static LevelChangerScreen BuildChanger()
+    {
+        var canvas = UIBuilder.CreateCanvas("Transition Canvas", Reference, match: 0.5f, sortOrder: 100);
+        var holder = UIBuilder.CreateStretchedRect("LevelChangerScreen", canvas.Transform);
+        var screen = holder.GameObject.AddComponent<LevelChangerScreen>();
+        var root = UIBuilder.CreateStretchedRect("Root", holder.Transform);
+        screen.Circle = UIBuilder.CreateImage("Circle", root.Transform, Vector2.One, Color.Black, "iris");
+        screen.Circle.RaycastTarget = false;
+        return screen;
+    }
+
+    private static void Anchor(RectTransform rect, Vector2 anchor, Vector2 position)
+    {
+        rect.AnchorMin = anchor;
+        rect.AnchorMax = anchor;
+        rect.AnchoredPosition = position;
+    }
+}
