@@ -1,0 +1,7 @@
+namespace Molvex.Platform.Services;
+
+public enum BannerPosition
+{
+    Top = 0,
+    Bottom = 1,
+}
