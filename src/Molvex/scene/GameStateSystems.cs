@@ -1,3 +1,4 @@
+using Molvex.Level;
 using Molvex.Platform.Scenes;
 
 namespace Molvex.Scene;
@@ -7,5 +8,9 @@ internal static class GameStateSystems
 {
     public static void AddPlaySystems(Transform game)
     {
+        SceneZero.AddSystem<PlayerMovementSystem>(game);
+        SceneZero.AddSystem<PaintCanFillingSystem>(game);
+        SceneZero.AddSystem<PaintCanChangerSystem>(game);
+        SceneZero.AddSystem<PaintingSystem>(game);
     }
 }

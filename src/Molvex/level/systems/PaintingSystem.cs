@@ -1,0 +1,241 @@
+using System.Collections;
+using System.Numerics;
+using Molvex.Platform.Mathematics;
+using Molvex.Platform.Scenes;
+using Molvex.Platform.Signals;
+using Molvex.Platform.Time;
+using Molvex.Platform.Tweening;
+using Molvex.Workers;
+
+namespace Molvex.Level;
+
+/// <summary>
+/// Lets the player paint: while the wall finder touches a wall of the carried can's colour, a
+/// routine advances the wall, drains the can, sprays, aims the gun and moves on to the next
+/// wall of the room; when it stops with little paint left, a carrier is ordered.
+/// </summary>
+public sealed class PaintingSystem : GameSystem
+{
+    private const float Reach = 2.7f;
+    private const float OrderBelow = 0.3f;
+    private const float SideShift = 3f;
+
+    private Routine? paintRoutine;
+    private float paintSpeedUpgrade;
+    private bool isPainting;
+
+    public override void OnInit()
+    {
+        SignalHub.Get<OnWallCollide>().AddListener(StartPainting);
+        if (game.UpgradeValues is { } values)
+        {
+            paintSpeedUpgrade = values[UpgradeType.PlayerPaintSpeed];
+        }
+    }
+
+    public override void OnLateUpdate()
+    {
+        if (game.TargetWall is { } wall)
+        {
+            AimAtTarget(game.Player!.SpineBone!, wall.AimTarget!.Position);
+        }
+    }
+
+    public void StartPainting(WallComponent wall, bool status)
+    {
+        AdvanceTutorial();
+        var character = game.Player!;
+        if (character.PaintCan is null)
+        {
+            return;
+        }
+
+        if (status)
+        {
+            if (game.TargetWall is null)
+            {
+                character.WallFinderCol!.Enabled = false;
+                game.TargetWall = wall;
+            }
+
+            StopRoutine(paintRoutine);
+            paintRoutine = StartRoutine(PaintWall(game.TargetWall));
+            return;
+        }
+
+        character.PaintGun!.ShootEffect!.Stop();
+        game.TargetWall = null;
+        character.WallFinderCol!.Enabled = true;
+        isPainting = false;
+        AimCamera();
+        StopRoutine(paintRoutine);
+    }
+
+    private void AdvanceTutorial()
+    {
+        if (player.TutorSteps is 0 or 2)
+        {
+            player.TutorSteps++;
+            game.Player!.TutorArrow?.GameObject.SetActive(false);
+        }
+    }
+
+    private IEnumerator PaintWall(WallComponent? wall)
+    {
+        var character = game.Player!;
+        var can = character.PaintCan!;
+        var timer = config.PaintTimer - paintSpeedUpgrade;
+        if (!ReferenceEquals(wall!.Color, can.ColorConfig))
+        {
+            game.TargetWall = null;
+            character.WallFinderCol!.Enabled = true;
+            yield break;
+        }
+
+        if (can.CurrentCapacity <= 0f)
+        {
+            game.TargetWall = null;
+        }
+
+        can.MaxText!.SetActive(false);
+        var newFill = can.WobbleEffect.GetFillCan();
+        while (CanGoOn(can, wall))
+        {
+            if (wall!.IsDone)
+            {
+                wall = ChooseNextWall(wall);
+            }
+            else
+            {
+                StartSprayOnce();
+                wall.FillProgress(timer);
+                var drained = Clock.DeltaTime / timer;
+                newFill -= drained / can.CanCapacity;
+                can.CurrentCapacity -= drained;
+                can.WobbleEffect.SetFillCan(newFill);
+            }
+
+            yield return Wait.EndOfFrame;
+        }
+
+        StopPainting(can);
+    }
+
+    /// <summary>Paint left, a wall to work on, and the player still within reach of the target.</summary>
+    private bool CanGoOn(PaintCanComponent can, WallComponent? wall) =>
+        can.CurrentCapacity > 0f && wall is not null && game.TargetWall is { } target
+        && Vector3.Distance(game.Player!.Transform.Position, target.Transform.Position) < Reach;
+
+    private void StartSprayOnce()
+    {
+        if (isPainting)
+        {
+            return;
+        }
+
+        AimCamera();
+        game.Player!.PaintGun!.ShootEffect!.Play();
+        isPainting = true;
+    }
+
+    private void StopPainting(PaintCanComponent can)
+    {
+        var character = game.Player!;
+        character.PaintGun!.ShootEffect!.Stop();
+        if (can.CurrentCapacity <= OrderBelow)
+        {
+            SignalHub.Get<WorkerOrderSignal>().Dispatch(WorkerType.Carrier, StateType.GoForCan, character);
+            if (player.TutorSteps == 1 && player.Level <= 0)
+            {
+                character.TutorArrow?.GameObject.SetActive(true);
+            }
+        }
+
+        character.WallFinderCol!.Enabled = true;
+        game.TargetWall = null;
+        isPainting = false;
+        AimCamera();
+    }
+
+    /// <summary>
+    /// Moves to an open neighbour in the same room, preferring the previous wall. The scan goes on
+    /// after a match, so a choice of the next wall is looked at again straight away.
+    /// </summary>
+    internal WallComponent? ChooseNextWall(WallComponent finished)
+    {
+        WallComponent? current = finished;
+        foreach (var room in game.Level!.Rooms)
+        {
+            var walls = room.Walls;
+            for (var j = 0; j < walls.Length; j++)
+            {
+                if (current is null || !ReferenceEquals(walls[j], current))
+                {
+                    continue;
+                }
+
+                if (j > 0 && !walls[j - 1].IsDone)
+                {
+                    current = Retarget(walls[j - 1]);
+                }
+                else if (j == walls.Length - 1 || walls[j + 1].IsDone)
+                {
+                    current = null;
+                }
+                else
+                {
+                    current = Retarget(walls[j + 1]);
+                }
+            }
+        }
+
+        return current;
+    }
+
+    private WallComponent Retarget(WallComponent wall)
+    {
+        game.TargetWall = wall;
+        AimCamera();
+        return wall;
+    }
+
+    /// <summary>Shifts the follow camera aside for walls facing left or right, and back otherwise.</summary>
+    public void AimCamera()
+    {
+        var target = 0f;
+        if (game.TargetWall is { } wall)
+        {
+            var yaw = wall.Transform.EulerAngles.Y;
+            if (yaw == 90f)
+            {
+                target = -SideShift;
+            }
+            else if (yaw == 270f)
+            {
+                target = SideShift;
+            }
+            else
+            {
+                return;
+            }
+        }
+
+        var body = game.Transposer!;
+        Tweens.To(body, () => body.FollowOffset.X, x => body.FollowOffset = body.FollowOffset with { X = x }, target, 1f)
+            .SetEase(Ease.Linear);
+    }
+
+    /// <summary>Turns the spine so the gun points at the target, bending it down no further than a limit.</summary>
+    public void AimAtTarget(Transform spine, Vector3 position)
+    {
+        var gun = game.Player!.PaintGun!.Transform;
+        var turn = Rotations.FromTo(gun.Forward, position - gun.Position);
+        spine.Rotation = turn * spine.Rotation;
+        var rotation = spine.Rotation;
+        if (rotation.X < -0.2f)
+        {
+            rotation.X = -0.2f;
+            spine.Rotation = Quaternion.Normalize(rotation);
+        }
+    }
+}
