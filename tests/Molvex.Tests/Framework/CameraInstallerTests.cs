@@ -1,0 +1,76 @@
+using System.Numerics;
+using Molvex.Platform.Rendering;
+using Molvex.Platform.Scenes;
+using Molvex.Testing;
+
+namespace Molvex.Tests.Framework;
+
+public class CameraInstallerTests
+{
+    [Theory]
+    [InlineData(1080, 2160, 1080f, 1920f, false, 66.01f)] // a taller screen widens the vertical view
+    [InlineData(1080, 1920, 1080f, 1920f, false, 60f)] // the designed shape keeps the base view
+    [InlineData(1920, 1080, 1920f, 1080f, true, 35.98f)] // a landscape target is clamped to 1
+    public void Resize_keeps_the_horizontal_view_of_the_target_shape(int width, int height, float targetX, float targetY, bool clamp, float expected)
+    {
+        using var host = new TestHost();
+        host.Engine.Display.Resize(width, height);
+        var (installer, camera) = MakeInstaller(orthographic: false);
+        installer.targetResolution = new Vector2(targetX, targetY);
+        installer.clampAspectRatio = clamp;
+
+        installer.Process();
+
+        Assert.Equal(expected, camera.FieldOfView, 0.01f);
+        Assert.True(host.Log.Contains($"Current screen size is {width}x{height}. Aspect ratio is "));
+    }
+
+    [Fact]
+    public void The_worked_example_writes_its_screen_line_and_an_orthographic_camera_takes_the_same_formula()
+    {
+        using var host = new TestHost();
+        host.Engine.Display.Resize(1080, 2160);
+        var (installer, camera) = MakeInstaller(orthographic: true);
+        camera.OrthographicSize = 60f;
+
+        installer.Process();
+
+        Assert.Equal(60f, installer.fovDictionary[camera]);
+        Assert.Equal(66.01f, camera.OrthographicSize, 0.01f);
+        Assert.Equal(60f, camera.FieldOfView);
+        Assert.Contains("Current screen size is 1080x2160. Aspect ratio is 0.5", host.Log.Messages);
+    }
+
+    [Fact]
+    public void Switched_off_it_leaves_cameras_alone_and_a_camera_is_managed_once()
+    {
+        using var host = new TestHost();
+        var (installer, camera) = MakeInstaller(orthographic: false);
+        installer.scaleFOV = false;
+
+        installer.Process();
+        installer.AddCamera(camera, autoResize: true);
+        installer.Resize();
+
+        Assert.Empty(installer.fovDictionary);
+        Assert.Equal(60f, camera.FieldOfView);
+        Assert.Equal(["Resize is disabled in Installer's settings"], host.Log.Messages);
+
+        installer.scaleFOV = true;
+        installer.AddCamera(camera, autoResize: false);
+        installer.AddCamera(camera, autoResize: false);
+        Assert.Contains("Camera was already added", host.Log.Messages);
+        Assert.Single(installer.fovDictionary);
+    }
+
+    private static (CameraInstaller Installer, Camera Camera) MakeInstaller(bool orthographic)
+    {
+        var camera = new GameObject("camera").AddComponent<Camera>();
+        camera.Orthographic = orthographic;
+        var installer = new GameObject("installer").AddComponent<CameraInstaller>();
+        installer.scaleFOV = true;
+        installer.allCameras = true;
+        installer.targetResolution = new Vector2(1080f, 1920f);
+        return (installer, camera);
+    }
+}

@@ -1,0 +1,253 @@
+using System.Text.RegularExpressions;
+using MessagePack;
+using Molvex.Testing;
+
+namespace Molvex.Tests.Framework;
+
+public partial class SaveTests
+{
+    private const string Key = "saveKey";
+
+    [Fact]
+    public void A_saved_record_loads_back_equal_with_its_upgrade_map()
+    {
+        using var host = new TestHost();
+        var record = new PlayerData
+        {
+            Level = 4,
+            Money = -12,
+            WorkersGroupCount = 2,
+            WorkersGroupPrice = 350,
+            TutorSteps = 3,
+            HUBTutorSteps = 5,
+            VibroStatus = true,
+            UpgradeDatas = new()
+            {
+                [UpgradeType.PlayerSpeed] = new UpgradeData(UpgradeType.PlayerSpeed, UpgradeOwnerType.Player, 63, 0.75f, 1, 3),
+                [UpgradeType.Base] = new UpgradeData(UpgradeType.Base, UpgradeOwnerType.Base, 1000, 2f, 2, 2),
+            },
+        };
+
+        SaveExtension.Save(record, Key);
+        var loaded = SaveExtension.Load(Key, new PlayerData());
+
+        AssertEqual(record, loaded);
+        Assert.Matches("^[A-Za-z0-9+/]+={0,2}$", host.Engine.Settings.GetString(Key));
+    }
+
+    [Fact]
+    public void Nothing_stored_gives_the_default_itself_and_a_fresh_record_has_no_upgrades()
+    {
+        using var host = new TestHost();
+        var fallback = new PlayerData();
+
+        Assert.Same(fallback, SaveExtension.Load(Key, fallback));
+        Assert.Null(fallback.UpgradeDatas);
+        Assert.Equal((0, 0, 0, 0, 0, 0, false), (fallback.Level, fallback.Money, fallback.WorkersGroupCount, fallback.WorkersGroupPrice, fallback.TutorSteps, fallback.HUBTutorSteps, fallback.VibroStatus));
+    }
+
+    [Fact]
+    public void An_older_save_loads_with_construction_defaults_for_the_fields_it_lacks()
+    {
+        using var host = new TestHost();
+        SaveExtension.Save(new RecordV1 { Level = 7, Money = 99 }, Key);
+
+        var loaded = SaveExtension.Load(Key, new RecordV2());
+
+        Assert.Equal((7, 99, 5, "fresh"), (loaded.Level, loaded.Money, loaded.Lives, loaded.Title));
+        var player = SaveExtension.Load(Key, new PlayerData());
+        Assert.Equal((7, 99, null), (player.Level, player.Money, player.UpgradeDatas));
+    }
+
+    [Fact]
+    public void A_newer_save_loads_skipping_the_keys_this_version_does_not_know()
+    {
+        using var host = new TestHost();
+        var newer = new FuturePlayerData
+        {
+            Level = 9,
+            Money = 1234,
+            VibroStatus = true,
+            Upgrades = new() { [UpgradeType.CanCapacity] = new UpgradeData(UpgradeType.CanCapacity, UpgradeOwnerType.Worker, 80, 1.5f, 2, 5) },
+            Nickname = "painter",
+            Extra = new() { ["a"] = [1, 2, 3] },
+        };
+        SaveExtension.Save(newer, Key);
+
+        var loaded = SaveExtension.Load(Key, new PlayerData());
+
+        Assert.Equal((9, 1234, true), (loaded.Level, loaded.Money, loaded.VibroStatus));
+        Assert.Equal(80, loaded.UpgradeDatas![UpgradeType.CanCapacity].Price);
+    }
+
+    [Theory]
+    [InlineData("not Base64")]
+    [InlineData("empty text")]
+    [InlineData("zero-filled")]
+    [InlineData("truncated")]
+    [InlineData("altered payload")]
+    [InlineData("payload of another kind")]
+    [InlineData("newer envelope format")]
+    public void A_stored_value_that_cannot_be_read_raises_a_save_error(string damage)
+    {
+        using var host = new TestHost();
+        host.Engine.Settings.SetString(Key, Damaged(damage));
+
+        var error = Assert.Throws<SaveDataException>(() => SaveExtension.Load(Key, new PlayerData()));
+
+        Assert.Equal(Key, error.Key);
+    }
+
+    [Fact]
+    public void An_unreadable_record_at_start_up_is_kept_aside_reported_and_replaced_by_a_new_one()
+    {
+        var journal = new Journal();
+        using var host = new TestHost(() =>
+        {
+            FrameworkScene.AddCore(journal, GameStateID.Game);
+            FrameworkScene.AddState(GameStateID.Game, journal);
+        });
+        var settings = host.Engine.Settings;
+        var damaged = Damaged("truncated");
+        settings.SetString(Key, damaged);
+
+        host.Frame();
+
+        var boot = Bootstrap.Instance!;
+        Assert.True(boot.IsStarted);
+        Assert.Equal(0, boot.PlayerData.Level);
+        var error = Assert.Single(host.Log.Errors);
+        var aside = AsideKey().Match(error).Groups[1].Value;
+        Assert.StartsWith("saveKey.corrupt-", aside, StringComparison.Ordinal);
+        Assert.Equal(damaged, settings.GetString(aside));
+        Assert.Equal(damaged, settings.GetString(Key)); // untouched until the next save
+
+        boot.PlayerData.Money = 5;
+        boot.SaveGame();
+
+        Assert.Equal(5, SaveExtension.Load(Key, new PlayerData()).Money);
+        Assert.Equal(damaged, settings.GetString(aside));
+    }
+
+    [Fact]
+    public void Setting_aside_twice_never_replaces_an_earlier_copy()
+    {
+        using var host = new TestHost();
+        var settings = host.Engine.Settings;
+        settings.SetString(Key, "first");
+        var one = SaveExtension.SetAside(Key);
+        settings.SetString(Key, "second");
+        var two = SaveExtension.SetAside(Key);
+
+        Assert.NotEqual(one, two);
+        Assert.Equal(("first", "second"), (settings.GetString(one), settings.GetString(two)));
+    }
+
+    private static string Damaged(string damage)
+    {
+        SaveExtension.Save(new PlayerData { Level = 3, Money = 10 }, Key);
+        var bytes = Convert.FromBase64String(Platform.Engine.Current.Settings.GetString(Key));
+        switch (damage)
+        {
+            case "not Base64":
+                return "this is *not* Base64";
+            case "empty text":
+                return "";
+            case "zero-filled":
+                return Convert.ToBase64String(new byte[bytes.Length]);
+            case "truncated":
+                return Convert.ToBase64String(bytes[..^3]);
+            case "altered payload":
+                bytes[^1] ^= 0x01;
+                return Convert.ToBase64String(bytes);
+            case "payload of another kind":
+                SaveExtension.Save("just a string", Key);
+                return Platform.Engine.Current.Settings.GetString(Key);
+            case "newer envelope format":
+                bytes[4] = 0xFF;
+                return Convert.ToBase64String(bytes);
+            default:
+                throw new ArgumentOutOfRangeException(nameof(damage), damage, null);
+        }
+    }
+
+    private static void AssertEqual(PlayerData expected, PlayerData actual)
+    {
+        Assert.Equal(
+            (expected.Level, expected.Money, expected.WorkersGroupCount, expected.WorkersGroupPrice, expected.TutorSteps, expected.HUBTutorSteps, expected.VibroStatus),
+            (actual.Level, actual.Money, actual.WorkersGroupCount, actual.WorkersGroupPrice, actual.TutorSteps, actual.HUBTutorSteps, actual.VibroStatus));
+        Assert.Equal(expected.UpgradeDatas!.Keys.Order(), actual.UpgradeDatas!.Keys.Order());
+        foreach (var (type, upgrade) in expected.UpgradeDatas)
+        {
+            var other = actual.UpgradeDatas[type];
+            Assert.Equal(
+                (upgrade.UpgradeType, upgrade.OwnerType, upgrade.Price, upgrade.UpgradeValue, upgrade.Level, upgrade.MaxLevel),
+                (other.UpgradeType, other.OwnerType, other.Price, other.UpgradeValue, other.Level, other.MaxLevel));
+        }
+    }
+
+    [GeneratedRegex("kept under '([^']+)'")]
+    private static partial Regex AsideKey();
+}
+
+[MessagePackObject]
+public class RecordV1
+{
+    [Key(0)]
+    public int Level;
+
+    [Key(1)]
+    public int Money;
+}
+
+/// <summary>A later version of <see cref="RecordV1"/> with fields whose defaults are not zero.</summary>
+[MessagePackObject]
+public class RecordV2
+{
+    [Key(0)]
+    public int Level;
+
+    [Key(1)]
+    public int Money;
+
+    [Key(2)]
+    public int Lives = 5;
+
+    [Key(3)]
+    public string Title = "fresh";
+}
+
+/// <summary>The player record as a later version might write it, with keys this version lacks.</summary>
+[MessagePackObject]
+public class FuturePlayerData
+{
+    [Key(0)]
+    public int Level;
+
+    [Key(1)]
+    public int Money;
+
+    [Key(2)]
+    public int WorkersGroupCount;
+
+    [Key(3)]
+    public int WorkersGroupPrice;
+
+    [Key(4)]
+    public Dictionary<UpgradeType, UpgradeData>? Upgrades;
+
+    [Key(5)]
+    public int TutorSteps;
+
+    [Key(6)]
+    public int HUBTutorSteps;
+
+    [Key(7)]
+    public bool VibroStatus;
+
+    [Key(8)]
+    public string Nickname = "";
+
+    [Key(9)]
+    public Dictionary<string, int[]> Extra = [];
+}
