@@ -1,4 +1,5 @@
 using MessagePack;
+using Molvex.Platform.Mathematics;
 
 namespace Molvex;
 
@@ -27,7 +28,14 @@ public partial class UpgradeData
     [Key(5)]
     private int maxLevel;
 
+    /// <summary>For the serializer only.</summary>
     public UpgradeData()
+    {
+    }
+
+    /// <summary>A new record copies the asset one to one: its value is the asset's, not the growth rule's.</summary>
+    public UpgradeData(UpgradeConfig config)
+        : this(config.UpgradeType, config.OwnerType, config.Price, config.UpgradeValue, config.Level, config.MaxLevel)
     {
     }
 
@@ -58,4 +66,13 @@ public partial class UpgradeData
 
     [IgnoreMember]
     public int MaxLevel => maxLevel;
+
+    /// <summary>Raises the record by one level: the value grows linearly, the price exponentially.</summary>
+    public void GetUpgrade(UpgradeConfig config)
+    {
+        level++;
+        upgradeValue = config.UpgradeValue + (config.MultiplyUpgradeValue * level);
+        var grown = MathF.Pow(config.MultiplyPrice, level) * config.Price;
+        price = Angles.RoundToInt(grown);
+    }
 }

@@ -1,5 +1,3 @@
-using Molvex.Level;
-
 namespace Molvex.Tests.Level;
 
 public class SceneZeroTests
