@@ -157,40 +157,8 @@ public sealed class PaintingSystem : GameSystem
         AimCamera();
     }
 
-    /// <summary>
-    /// Moves to an open neighbour in the same room, preferring the previous wall. The scan goes on
-    /// after a match, so a choice of the next wall is looked at again straight away.
-    /// </summary>
-    internal WallComponent? ChooseNextWall(WallComponent finished)
-    {
-        WallComponent? current = finished;
-        foreach (var room in game.Level!.Rooms)
-        {
-            var walls = room.Walls;
-            for (var j = 0; j < walls.Length; j++)
-            {
-                if (current is null || !ReferenceEquals(walls[j], current))
-                {
-                    continue;
-                }
-
-                if (j > 0 && !walls[j - 1].IsDone)
-                {
-                    current = Retarget(walls[j - 1]);
-                }
-                else if (j == walls.Length - 1 || walls[j + 1].IsDone)
-                {
-                    current = null;
-                }
-                else
-                {
-                    current = Retarget(walls[j + 1]);
-                }
-            }
-        }
-
-        return current;
-    }
+    private WallComponent? ChooseNextWall(WallComponent finished) =>
+        NextWallChoice.Choose(game.Level!, finished, Retarget);
 
     private WallComponent Retarget(WallComponent wall)
     {
