@@ -18,5 +18,6 @@ public class SceneZeroTests
         Assert.Equal(1f, can.WobbleEffect.GetFillCan());
         Assert.Same(game.PlayerCharacter.Transform, can.Owner);
         Assert.NotNull(game.Game.LevelGirl);
+        Assert.DoesNotContain(game.Host.Log.Messages, m => m.Length == 1);
     }
 }

@@ -3,6 +3,7 @@ using Molvex.Level;
 using Molvex.Platform.Animation;
 using Molvex.Platform.Mathematics;
 using Molvex.Platform.Navigation;
+using Molvex.Platform.Physics;
 using Molvex.Platform.Rendering;
 using Molvex.Platform.Scenes;
 
@@ -53,6 +54,8 @@ internal static class CharacterBuilder
         can.Transform.SetParent(parts.Holder, worldPositionStays: false);
         can.Transform.LocalPosition = config.PaintHolderPos;
         can.Transform.LocalRotation = Rotations.Euler(0f, 90f, 0f);
+        // A carried can is never touchable, or the carrier's own trigger would pick it up again.
+        can.GetComponent<BoxCollider>()!.Enabled = false;
         return can.GetComponent<PaintCanComponent>()!;
     }
 
