@@ -6,7 +6,7 @@ namespace Molvex.Platform.Scenes;
 /// <summary>Turns the JSON reader's errors into "file: field: expected ..." messages for designers.</summary>
 internal static partial class ContentErrors
 {
-    public static ContentException FromJson(string file, JsonException exception)
+    public static ContentException FromJson(string file, JsonException exception, JsonSerializerOptions options, Type root)
     {
         var field = FieldOf(exception.Path);
         var message = exception.Message;
@@ -19,9 +19,12 @@ internal static partial class ContentErrors
         {
             expected = "missing required field(s) " + missing.Groups[1].Value;
         }
-        else if (ConvertTo().Match(message) is { Success: true } convert)
+        else if (ConvertTo().IsMatch(message))
         {
-            expected = Describe(convert.Groups[1].Value.TrimEnd('.'));
+            // The reader names the type it was filling, so look the field's own type up instead.
+            expected = TypeAt(options, root, field) is { } type
+                ? Describe(type)
+                : Describe(ConvertTo().Match(message).Groups[1].Value.TrimEnd('.'));
         }
         else if (message.Contains("null", StringComparison.OrdinalIgnoreCase))
         {
@@ -34,6 +37,32 @@ internal static partial class ContentErrors
 
         return new ContentException(file, field, expected, exception);
     }
+
+    /// <summary>The declared type at a path such as "rooms[2].walls[0].yaw", from the JSON contracts.</summary>
+    private static Type? TypeAt(JsonSerializerOptions options, Type root, string field)
+    {
+        Type? type = root;
+        foreach (var part in field.Split('.', StringSplitOptions.RemoveEmptyEntries))
+        {
+            var bracket = part.IndexOf('[', StringComparison.Ordinal);
+            var name = bracket < 0 ? part : part[..bracket];
+            type = name.Length == 0 ? type : PropertyType(options, type, name);
+            for (var i = bracket; type is not null && i >= 0; i = part.IndexOf('[', i + 1))
+            {
+                type = options.GetTypeInfo(type).ElementType;
+            }
+
+            if (type is null)
+            {
+                return null;
+            }
+        }
+
+        return type;
+    }
+
+    private static Type? PropertyType(JsonSerializerOptions options, Type? owner, string name) =>
+        owner is null ? null : options.GetTypeInfo(owner).Properties.FirstOrDefault(p => p.Name == name)?.PropertyType;
 
     private static string FieldOf(string? path) =>
         string.IsNullOrEmpty(path) || path == "$" ? "" : path.StartsWith("$.", StringComparison.Ordinal) ? path[2..] : path.TrimStart('$');
@@ -49,6 +78,19 @@ internal static partial class ContentErrors
             _ when typeName.Contains("List", StringComparison.Ordinal) || typeName.EndsWith("[]", StringComparison.Ordinal) => "expected a list",
             _ => "expected " + name,
         };
+    }
+
+    private static string Describe(Type type)
+    {
+        var plain = Nullable.GetUnderlyingType(type) ?? type;
+        if (plain.IsEnum)
+        {
+            return "expected one of " + string.Join(", ", Enum.GetNames(plain));
+        }
+
+        return plain != typeof(string) && typeof(System.Collections.IEnumerable).IsAssignableFrom(plain)
+            ? "expected a list"
+            : Describe(plain.FullName ?? plain.Name);
     }
 
     private static string FirstSentence(string message)

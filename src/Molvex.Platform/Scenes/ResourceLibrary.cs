@@ -97,7 +97,7 @@ public sealed class ResourceLibrary
         }
         catch (JsonException exception)
         {
-            throw ContentErrors.FromJson(display, exception);
+            throw ContentErrors.FromJson(display, exception, Options, typeof(T));
         }
     }
 
