@@ -14,6 +14,7 @@ public static class GameScenes
         engine.Resources.AddJsonContracts(SceneJsonContext.Default);
         engine.Resources.RegisterTemplate(CanTemplate.Create());
         engine.Resources.RegisterTemplate(WomanTemplate.Create());
+        WorkerTemplates.Register(engine);
         RegisterLevels(engine);
         engine.Scenes.Register(Game, SceneZero.Build);
     }

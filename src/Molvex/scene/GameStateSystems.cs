@@ -1,5 +1,6 @@
 using Molvex.Level;
 using Molvex.Platform.Scenes;
+using Molvex.Workers;
 
 namespace Molvex.Scene;
 
@@ -12,5 +13,6 @@ internal static class GameStateSystems
         SceneZero.AddSystem<PaintCanFillingSystem>(game);
         SceneZero.AddSystem<PaintCanChangerSystem>(game);
         SceneZero.AddSystem<PaintingSystem>(game);
+        SceneZero.AddSystem<WorkerBehaviourSystem>(game);
     }
 }

@@ -38,7 +38,7 @@ public static class SceneZero
             s._maxLevels = GameScenes.CountLevels(Engine.Current);
         });
         AddSystem<DataLoadingSystem>(loading);
-        AddSystem<PlayerLoadingSystem>(loading);
+        AddSystem<PlayerLoadingSystem>(loading, s => s.workers = WorkerTemplates.Group());
         AddSystem<CameraLoadingSystem>(loading, s => s.cameraTag = CameraRigBuilder.GameCameraTag);
         AddSystem<JoystickLoadingSystem>(loading, s => s.joystick = joystick);
         var game = State(GameStateID.Game);

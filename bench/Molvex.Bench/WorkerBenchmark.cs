@@ -1,0 +1,123 @@
+using System.Diagnostics;
+using Molvex.Level;
+using Molvex.Platform;
+using Molvex.Platform.Scenes;
+using Molvex.Platform.Storage;
+using Molvex.Scene;
+using Molvex.Workers;
+
+namespace Molvex.Bench;
+
+/// <summary>
+/// Headless frames of the largest level with ten hired groups (twenty workers) painting it while
+/// the player stands still, from the first frame of play until the last wall is done: frames
+/// per second on this thread, bytes allocated per frame and how many frames allocate nothing.
+/// The same level without workers gives the scene's own cost for comparison.
+/// </summary>
+[BenchmarkGroup("workers")]
+internal static class WorkerBenchmark
+{
+    private const float FrameTime = 1f / 60f;
+    private const int LevelIndex = 9;
+    private const int Runs = 5;
+    private const int MaxFrames = 60 * 120;
+
+    public static void Run()
+    {
+        // The first run warms the code paths up; the figures come from fresh runs after it.
+        Play(groups: 10);
+        Report("workers: level 10, 10 groups painting, one frame", Play(groups: 10, Runs));
+        Report("workers: level 10, no workers, one frame", Play(groups: 0, runs: 1));
+    }
+
+    private static Sample Play(int groups, int runs = 1)
+    {
+        var total = default(Sample);
+        for (var i = 0; i < runs; i++)
+        {
+            var engine = StartGame(groups);
+            using var scope = engine.Enter();
+            var level = Bootstrap.Instance!.GameData.Level!;
+            var sample = Measure(engine, () => level.GetCurrentProgress() < level.ProgressTarget);
+            total = total.Add(sample with { WallsDone = level.GetCurrentProgress(), Walls = level.ProgressTarget });
+        }
+
+        return total;
+    }
+
+    private static Engine StartGame(int groups)
+    {
+        var engine = new Engine(new EngineOptions { Seed = 1, Settings = SettingsStore.InMemory() });
+        using (engine.Enter())
+        {
+            GameScenes.Register(engine);
+            AddWorkersWhereMissing(engine);
+            SaveExtension.Save(new PlayerData { WorkersGroupCount = groups, Level = LevelIndex }, PlayerDataInstaller.saveKey);
+            engine.Scenes.LoadScene(GameScenes.Game);
+            engine.Frame(FrameTime);
+            engine.Frame(FrameTime);
+        }
+
+        return engine;
+    }
+
+    /// <summary>Until scene 0 carries the worker parts itself, the benchmark adds them.</summary>
+    private static void AddWorkersWhereMissing(Engine engine)
+    {
+        if (engine.Resources.FindTemplate(WorkerTemplates.Painter) is null)
+        {
+            WorkerTemplates.Register(engine);
+        }
+
+        engine.Scenes.Register(GameScenes.Game, () =>
+        {
+            SceneZero.Build();
+            var loading = GameObject.FindObjectOfType<PlayerLoadingSystem>()!;
+            if (loading.workers.Length == 0)
+            {
+                loading.workers = WorkerTemplates.Group();
+            }
+
+            if (GameObject.FindObjectOfType<WorkerBehaviourSystem>() is null)
+            {
+                SceneZero.AddSystem<WorkerBehaviourSystem>(GameObject.Find("State Game")!.Transform);
+            }
+        });
+    }
+
+    private static Sample Measure(Engine engine, Func<bool> going)
+    {
+        var frames = 0;
+        var quiet = 0;
+        var bytes = 0L;
+        var watch = Stopwatch.StartNew();
+        while (frames < MaxFrames && going())
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            engine.Frame(FrameTime);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += allocated;
+            quiet += allocated == 0 ? 1 : 0;
+            frames++;
+        }
+
+        watch.Stop();
+        return new Sample(frames, quiet, watch.Elapsed.TotalNanoseconds, bytes, 0, 0);
+    }
+
+    private static void Report(string name, Sample sample)
+    {
+        var perFrame = sample.Nanoseconds / Math.Max(sample.Frames, 1);
+        Molvex.Bench.Measure.Print(name, (perFrame, (double)sample.Bytes / Math.Max(sample.Frames, 1)), ">= 20,000 frames/s (<= 50,000 ns), 0 B");
+        Console.WriteLine($"  {1e9 / Math.Max(perFrame, 1):N0} frames/s over {sample.Frames:N0} frames; "
+            + $"{sample.QuietFrames:N0} frames ({100.0 * sample.QuietFrames / Math.Max(sample.Frames, 1):F1} %) allocate nothing; "
+            + $"{sample.WallsDone} of {sample.Walls} walls done");
+    }
+
+    private readonly record struct Sample(int Frames, int QuietFrames, double Nanoseconds, long Bytes, int WallsDone, int Walls)
+    {
+        public Sample Add(Sample other) => new(
+            Frames + other.Frames, QuietFrames + other.QuietFrames, Nanoseconds + other.Nanoseconds,
+            Bytes + other.Bytes, WallsDone + other.WallsDone, Walls + other.Walls);
+    }
+}
