@@ -21,6 +21,7 @@ public sealed class PainterBot
     private float dodgeFor;
     private Refill refill = Refill.None;
     private PaintSpawnerComponent? refillSpawner;
+    private float waitedInZone;
 
     public PainterBot(GameHost game)
     {
@@ -35,6 +36,7 @@ public sealed class PainterBot
         Filling,
         LeavingZone,
         Collecting,
+        SteppingOut,
     }
 
     private PlayerComponent Player => game.PlayerCharacter;
@@ -112,21 +114,24 @@ public sealed class PainterBot
 
         var front = refillSpawner.Transform.Forward;
         var origin = refillSpawner.Transform.Position;
+        var zonePoint = origin + (front * 1.7f);
         switch (refill)
         {
+            case Refill.None when can is null:
+                refill = refillSpawner.PaintCans.Count > 0 ? Refill.Filling : Refill.LeavingZone;
+                return zonePoint;
             case Refill.None:
-                if (can is null)
-                {
-                    refill = Refill.LeavingZone;
-                    break;
-                }
-
                 if (can.PaintSpawner == refillSpawner)
                 {
                     refill = Refill.Filling;
                 }
+                else if (WaitedAt(zonePoint) > 0.6f)
+                {
+                    // Already inside the zone: only stepping in again offers the can.
+                    refill = Refill.SteppingOut;
+                }
 
-                return origin + (front * 1.7f);
+                return zonePoint;
             case Refill.Filling:
                 var waiting = refillSpawner.PaintCans.FirstOrDefault();
                 if (waiting is null || waiting.CurrentCapacity >= waiting.CanCapacity)
@@ -134,11 +139,12 @@ public sealed class PainterBot
                     refill = Refill.LeavingZone;
                 }
 
-                return origin + (front * 1.7f);
-            case Refill.LeavingZone:
+                return zonePoint;
+            case Refill.LeavingZone or Refill.SteppingOut:
                 if (Vector3.Distance(Player.Transform.Position, origin) > 3.2f)
                 {
-                    refill = Refill.Collecting;
+                    refill = refill == Refill.SteppingOut ? Refill.None : Refill.Collecting;
+                    waitedInZone = 0f;
                 }
 
                 return origin + (front * 3.6f);
@@ -154,6 +160,13 @@ public sealed class PainterBot
         }
 
         return origin + (front * 3.6f);
+    }
+
+    private float WaitedAt(Vector3 point)
+    {
+        var near = Vector3.Distance(Player.Transform.Position, point) < Arrived + 0.2f;
+        waitedInZone = near ? waitedInZone + (1f / 60f) : 0f;
+        return waitedInZone;
     }
 
     private PaintSpawnerComponent? SpawnerWithOpenWalls()
