@@ -5,7 +5,8 @@ namespace Molvex.Platform.Scenes;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent, with ordered children.
-/// World values are composed from the parent chain on demand.
+/// World values are composed from the parent chain when first read after a change and kept
+/// until the transform or a parent changes again.
 /// </summary>
 public sealed class Transform : Component
 {
@@ -13,6 +14,12 @@ public sealed class Transform : Component
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+
+    // PERF: the world pose is cached; a change marks this transform and its subtree stale.
+    private bool stale = true;
+    private Matrix4x4 localToWorld = Matrix4x4.Identity;
+    private Quaternion worldRotation = Quaternion.Identity;
+    private Vector3 worldScale = Vector3.One;
 
     internal Transform(GameObject owner)
         : base(owner)
@@ -31,29 +38,59 @@ public sealed class Transform : Component
 
     public int GetSiblingIndex() => Parent?.children.IndexOf(this) ?? Engine.Scene.RootIndex(GameObject);
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
+    /// <summary>Changes whenever the world pose may have changed, so readers can keep what they derived from it.</summary>
+    public int Version { get; private set; }
 
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = Quaternion.Normalize(value); }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            Invalidate();
+        }
+    }
 
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = Quaternion.Normalize(value);
+            Invalidate();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            Invalidate();
+        }
+    }
 
     public Vector3 LocalEulerAngles
     {
         get => Rotations.ToEuler(localRotation);
-        set => localRotation = Rotations.Euler(value);
+        set => LocalRotation = Rotations.Euler(value);
     }
 
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
-        set => localPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get => Refreshed().localToWorld.Translation;
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get => Refreshed().worldRotation;
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
+
+    /// <summary>The matrix that maps local points to world points (row vectors, as System.Numerics).</summary>
+    public Matrix4x4 LocalToWorld => Refreshed().localToWorld;
 
     public Vector3 EulerAngles
     {
@@ -62,7 +99,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>The product of the scales up the chain; exact while parents are not rotated and skewed.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale => Refreshed().worldScale;
 
     public Vector3 Forward
     {
@@ -87,11 +124,7 @@ public sealed class Transform : Component
     }
 
     /// <summary>Maps a point from this transform's local space into world space.</summary>
-    public Vector3 TransformPoint(Vector3 point)
-    {
-        var inParent = localPosition + Vector3.Transform(localScale * point, localRotation);
-        return Parent is null ? inParent : Parent.TransformPoint(inParent);
-    }
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, Refreshed().localToWorld);
 
     public Vector3 InverseTransformPoint(Vector3 point)
     {
@@ -138,11 +171,12 @@ public sealed class Transform : Component
         var scale = LossyScale;
         Detach();
         Attach(parent);
+        Invalidate();
         if (worldPositionStays)
         {
             Position = position;
             Rotation = rotation;
-            localScale = Parent is null ? scale : SafeDivide(scale, Parent.LossyScale);
+            LocalScale = Parent is null ? scale : SafeDivide(scale, Parent.LossyScale);
         }
 
         Engine.Scene.RefreshActivation(GameObject);
@@ -195,6 +229,49 @@ public sealed class Transform : Component
     }
 
     internal void DetachForDestroy() => Detach();
+
+    /// <summary>Marks the cached world pose of this transform and its subtree stale.</summary>
+    private void Invalidate()
+    {
+        // A stale transform's subtree is stale already.
+        if (stale)
+        {
+            return;
+        }
+
+        stale = true;
+        Version++;
+        for (var i = 0; i < children.Count; i++)
+        {
+            children[i].Invalidate();
+        }
+    }
+
+    private Transform Refreshed()
+    {
+        if (!stale)
+        {
+            return this;
+        }
+
+        var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) * Matrix4x4.CreateTranslation(localPosition);
+        if (Parent is null)
+        {
+            localToWorld = local;
+            worldRotation = localRotation;
+            worldScale = localScale;
+        }
+        else
+        {
+            var parent = Parent.Refreshed();
+            localToWorld = local * parent.localToWorld;
+            worldRotation = Quaternion.Normalize(parent.worldRotation * localRotation);
+            worldScale = parent.worldScale * localScale;
+        }
+
+        stale = false;
+        return this;
+    }
 
     private void Detach()
     {
