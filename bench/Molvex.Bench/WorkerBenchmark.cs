@@ -1,10 +1,7 @@
 using System.Diagnostics;
-using Molvex.Level;
 using Molvex.Platform;
-using Molvex.Platform.Scenes;
 using Molvex.Platform.Storage;
 using Molvex.Scene;
-using Molvex.Workers;
 
 namespace Molvex.Bench;
 
@@ -51,7 +48,6 @@ internal static class WorkerBenchmark
         using (engine.Enter())
         {
             GameScenes.Register(engine);
-            AddWorkersWhereMissing(engine);
             SaveExtension.Save(new PlayerData { WorkersGroupCount = groups, Level = LevelIndex }, PlayerDataInstaller.saveKey);
             engine.Scenes.LoadScene(GameScenes.Game);
             engine.Frame(FrameTime);
@@ -59,30 +55,6 @@ internal static class WorkerBenchmark
         }
 
         return engine;
-    }
-
-    /// <summary>Until scene 0 carries the worker parts itself, the benchmark adds them.</summary>
-    private static void AddWorkersWhereMissing(Engine engine)
-    {
-        if (engine.Resources.FindTemplate(WorkerTemplates.Painter) is null)
-        {
-            WorkerTemplates.Register(engine);
-        }
-
-        engine.Scenes.Register(GameScenes.Game, () =>
-        {
-            SceneZero.Build();
-            var loading = GameObject.FindObjectOfType<PlayerLoadingSystem>()!;
-            if (loading.workers.Length == 0)
-            {
-                loading.workers = WorkerTemplates.Group();
-            }
-
-            if (GameObject.FindObjectOfType<WorkerBehaviourSystem>() is null)
-            {
-                SceneZero.AddSystem<WorkerBehaviourSystem>(GameObject.Find("State Game")!.Transform);
-            }
-        });
     }
 
     private static Sample Measure(Engine engine, Func<bool> going)

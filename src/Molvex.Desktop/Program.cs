@@ -1,10 +1,8 @@
+using Molvex.Desktop.Hosting;
+
 namespace Molvex.Desktop;
 
 internal static class Program
 {
-    private static int Main()
-    {
-        Console.WriteLine("Molvex: the desktop window is not built yet.");
-        return 0;
-    }
+    private static int Main(string[] args) => new HostCommandLine().Run(args, DesktopHost.Run);
 }

@@ -79,11 +79,13 @@ public sealed class Engine
     public T Module<T>()
         where T : EngineModule, new()
     {
-        if (modulesByType.TryGetValue(typeof(T), out var existing))
-        {
-            return (T)existing;
-        }
+        return modulesByType.TryGetValue(typeof(T), out var existing) ? (T)existing : CreateModule<T>();
+    }
 
+    // PERF: apart from the lookup, so the ordering closure is not allocated on every access.
+    private T CreateModule<T>()
+        where T : EngineModule, new()
+    {
         var module = new T { Engine = this };
         modulesByType.Add(typeof(T), module);
         var index = modules.FindLastIndex(m => m.Order <= module.Order) + 1;

@@ -8,7 +8,7 @@ public static class GameScenes
 {
     public const int Game = 0;
 
-    public static void Register(Engine engine)
+    public static void Register(Engine engine, GameLaunchOptions? options = null)
     {
         GameContent.Register(engine);
         engine.Resources.AddJsonContracts(SceneJsonContext.Default);
@@ -16,7 +16,7 @@ public static class GameScenes
         engine.Resources.RegisterTemplate(WomanTemplate.Create());
         WorkerTemplates.Register(engine);
         RegisterLevels(engine);
-        engine.Scenes.Register(Game, SceneZero.Build);
+        engine.Scenes.Register(Game, () => SceneZero.Build(options ?? new GameLaunchOptions()));
     }
 
     /// <summary>Every level file becomes the template "Levels/LevelN", built from its definition when loaded.</summary>

@@ -13,13 +13,13 @@ namespace Molvex.Scene;
 /// </summary>
 public static class SceneZero
 {
-    public static void Build()
+    public static void Build(GameLaunchOptions options)
     {
         var config = Resources.Load<GameConfig>(ContentPaths.GameConfig);
         var camera = CameraRigBuilder.Build();
         var (_, _, joystick) = ScreensBuilder.Build();
         new GameObject("UIManager").AddComponent<UIManager>();
-        BuildStates(joystick);
+        BuildStates(joystick, options);
         PlayerTemplate.Build(config);
         BuildBootstrap(config, camera);
     }
@@ -28,9 +28,14 @@ public static class SceneZero
     /// Loading runs first: the level load empties the signal hub, so every system that listens
     /// to signals sits after it; the upgrade values exist before anyone reads them.
     /// </summary>
-    private static void BuildStates(Platform.Input.FloatingJoystick joystick)
+    private static void BuildStates(Platform.Input.FloatingJoystick joystick, GameLaunchOptions options)
     {
         var loading = State(GameStateID.Loading);
+        if (options.WorkersGroupCount is { } groups)
+        {
+            AddSystem<Tools.HiredWorkersOverride>(loading, s => s.workersGroupCount = groups);
+        }
+
         AddSystem<LevelLoadingSystem>(loading, s =>
         {
             s.girlTemplate = Resources.Load<Template>(WomanTemplate.Name);

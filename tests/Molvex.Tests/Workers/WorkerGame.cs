@@ -1,6 +1,5 @@
 using Molvex.Level;
 using Molvex.Platform;
-using Molvex.Platform.Scenes;
 using Molvex.Platform.Storage;
 using Molvex.Scene;
 using Molvex.Testing;
@@ -9,9 +8,7 @@ using Molvex.Workers;
 namespace Molvex.Tests.Workers;
 
 /// <summary>
-/// Scene 0 with the real content, a saved record and hired workers: the worker templates, the
-/// loading system's worker list and the worker system in the play state are added when the
-/// scene does not have them already.
+/// Scene 0 with the real content and a saved record with hired workers.
 /// </summary>
 public sealed class WorkerGame : IDisposable
 {
@@ -42,35 +39,7 @@ public sealed class WorkerGame : IDisposable
 
     public void Step(float seconds) => Host.Step(seconds);
 
-    /// <summary>The game's scenes, plus the worker parts of scene 0 where the scene lacks them.</summary>
-    public static void Register(Engine engine)
-    {
-        GameScenes.Register(engine);
-        if (engine.Resources.FindTemplate(WorkerTemplates.Painter) is null)
-        {
-            WorkerTemplates.Register(engine);
-        }
-
-        engine.Scenes.Register(GameScenes.Game, () =>
-        {
-            SceneZero.Build();
-            AddWorkerParts();
-        });
-    }
-
-    private static void AddWorkerParts()
-    {
-        var loading = GameObject.FindObjectOfType<PlayerLoadingSystem>()!;
-        if (loading.workers.Length == 0)
-        {
-            loading.workers = WorkerTemplates.Group();
-        }
-
-        if (GameObject.FindObjectOfType<WorkerBehaviourSystem>() is null)
-        {
-            SceneZero.AddSystem<WorkerBehaviourSystem>(GameObject.Find("State Game")!.Transform);
-        }
-    }
+    public static void Register(Engine engine) => GameScenes.Register(engine);
 
     public void Dispose() => Host.Dispose();
 }

@@ -27,7 +27,7 @@ internal static class CameraRigBuilder
         Parts.Add<VirtualCamera>(follow, v =>
         {
             v.Priority = 10;
-            v.FollowOffset = new Vector3(0f, 9f, -7.5f);
+            v.FollowOffset = new Vector3(0f, 8f, -6.5f);
             v.Damping = new Vector3(0.35f, 0.35f, 0.35f);
             v.FieldOfView = 50f;
         });

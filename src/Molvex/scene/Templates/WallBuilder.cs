@@ -13,7 +13,8 @@ namespace Molvex.Scene;
 /// </summary>
 internal static class WallBuilder
 {
-    public const float Height = 2.2f;
+    // The paint layer slides down by two units while the wall is painted, so the wall is as tall.
+    public const float Height = 2f;
     private static readonly Color Plaster = Parts.Hex("#F7F5F0");
 
     public static WallComponent Build(Transform room, string name, Vector3 localPosition, float yaw, float width)
@@ -26,7 +27,8 @@ internal static class WallBuilder
             c.Size = new Vector3(width, 2f, 1.6f);
             c.Center = new Vector3(0f, 1f, -0.8f);
         });
-        Parts.Mesh(root.Transform, "Panel", PrimitiveShape.Box, new Vector3(0f, Height / 2f, 0.06f), new Vector3(width, Height, 0.12f), Plaster);
+        // The panel stands just proud of the room's side wall, so their faces never share a plane.
+        Parts.Mesh(root.Transform, "Panel", PrimitiveShape.Box, new Vector3(0f, Height / 2f, -0.05f), new Vector3(width, Height, 0.08f), Plaster);
         wall.wallSprite = AddPaintLayer(root.Transform, width);
         wall.colorTargeter = AddMarker(root.Transform);
         wall.aimTarget = Parts.Child(root.Transform, "AimTarget", new Vector3(0f, 1.1f, 0f)).Transform;
@@ -35,11 +37,11 @@ internal static class WallBuilder
 
     private static SpriteRenderer AddPaintLayer(Transform wall, float width)
     {
-        var area = Parts.Child(wall, "PaintArea", new Vector3(0f, Height / 2f, -0.005f), 180f);
-        var layer = Parts.Child(area.Transform, "PaintLayer", new Vector3(0f, 2f, 0f));
+        var area = Parts.Child(wall, "PaintArea", new Vector3(0f, Height / 2f, -0.1f));
+        var layer = Parts.Child(area.Transform, "PaintLayer", new Vector3(0f, Height, 0f));
         return Parts.Add<SpriteRenderer>(layer, s =>
         {
-            s.Size = new Vector2(width - 0.06f, Height - 0.06f);
+            s.Size = new Vector2(width - 0.06f, Height);
             s.ClipToParent = true;
             s.ClipRect = new LocalRect(-width / 2f, -Height / 2f, width / 2f, Height / 2f);
         });

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+using Molvex.Desktop.Demo;
+using Molvex.Desktop.Input;
+using Molvex.Desktop.Rendering;
+using Molvex.Platform;
+using Molvex.Platform.Input;
+using Raylib_cs;
+
+namespace Molvex.RenderBench;
+
+/// <summary>
+/// Whole-frame cost of drawing the demo scene through the engine and renderer, against a bare
+/// loop that draws the same meshes with the same shaders. Run it on a display (or under Xvfb).
+/// </summary>
+internal static class Program
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+    private const int WarmUpFrames = 300;
+    private const int MeasuredFrames = 600;
+
+    // The two loops take turns in blocks, so a busy moment on the machine hits both alike.
+    private const int Blocks = 10;
+
+    private static int Main()
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("No DISPLAY: run under a display, for example: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench/Molvex.RenderBench");
+            return 3;
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.InitWindow(Width, Height, "Molvex render benchmark");
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("The window could not be opened.");
+            return 3;
+        }
+
+        Raylib.SetTargetFPS(0);
+        try
+        {
+            Run();
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+        }
+
+        return 0;
+    }
+
+    private static void Run()
+    {
+        var engine = new Engine(new EngineOptions { Seed = 1 });
+        using (engine.Enter())
+        {
+            DemoScene.Register(engine);
+            engine.Scenes.LoadScene(DemoScene.Index);
+        }
+
+        using var scene = new SceneBench(engine, Width, Height);
+        scene.Frames(WarmUpFrames, null);
+        using var bare = new BareLoop(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        BareFrames(bare, WarmUpFrames, null);
+
+        var sceneStats = new FrameStats("demo scene (engine + renderer)", MeasuredFrames);
+        var bareStats = new FrameStats("bare loop (same meshes, shaders)", MeasuredFrames);
+        long rendererBytes = 0;
+        for (var block = 0; block < Blocks; block++)
+        {
+            rendererBytes += scene.Frames(MeasuredFrames / Blocks, sceneStats);
+            BareFrames(bare, MeasuredFrames / Blocks, bareStats);
+        }
+
+        Report(scene, bare, sceneStats, bareStats, rendererBytes);
+    }
+
+    private static void BareFrames(BareLoop bare, int frames, FrameStats? stats)
+    {
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var last = Stopwatch.GetTimestamp();
+        for (var i = 0; i < frames; i++)
+        {
+            bare.DrawFrame();
+            var now = Stopwatch.GetTimestamp();
+            stats?.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+            last = now;
+        }
+
+        if (stats is not null)
+        {
+            stats.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+    }
+
+    private static void Report(SceneBench scene, BareLoop bare, FrameStats sceneStats, FrameStats bareStats, long rendererBytes)
+    {
+        Console.WriteLine($"Molvex render benchmark: {Width} x {Height}, frame cap off, {MeasuredFrames} frames each after {WarmUpFrames} to warm up, in {Blocks} alternating blocks");
+        Console.WriteLine($"Display {Environment.GetEnvironmentVariable("DISPLAY")}, {Environment.ProcessorCount} CPUs, .NET {Environment.Version}");
+        Console.WriteLine($"Meshes per frame: demo {scene.MeshDrawCalls} (plus its sprites, particles, labels and screen), bare loop {bare.MeshCount}");
+        Console.WriteLine(sceneStats);
+        Console.WriteLine(bareStats);
+        Console.WriteLine($"{"  of which the renderer's draw",-34} {(double)rendererBytes / sceneStats.Frames,8:F1} B/frame");
+        Console.WriteLine($"Ratio demo / bare: median {sceneStats.Median / bareStats.Median:F3}x, p99 {sceneStats.P99 / bareStats.P99:F3}x (goal: within 1.15x, 0 B/frame)");
+    }
+
+    /// <summary>The host's frame: input, window size, one engine frame that draws the scene.</summary>
+    private sealed class SceneBench : IDisposable
+    {
+        private readonly Engine engine;
+        private readonly InputState input;
+        private readonly SceneRenderer renderer;
+        private readonly Action draw;
+        private readonly int width;
+        private readonly int height;
+        private long rendererBytes;
+
+        public SceneBench(Engine engine, int width, int height)
+        {
+            this.engine = engine;
+            this.width = width;
+            this.height = height;
+            input = engine.Module<InputState>();
+            renderer = new SceneRenderer(engine.Resources.ContentRoot);
+            draw = Draw;
+        }
+
+        public int MeshDrawCalls => renderer.MeshDrawCalls;
+
+        /// <summary>Runs the frames; returns the bytes the renderer's draw allocated over them.</summary>
+        public long Frames(int frames, FrameStats? stats)
+        {
+            rendererBytes = 0;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var last = Stopwatch.GetTimestamp();
+            for (var i = 0; i < frames; i++)
+            {
+                DesktopInput.Feed(input, height);
+                engine.Display.Resize(width, height);
+                engine.Frame(1f / 60f, draw);
+                var now = Stopwatch.GetTimestamp();
+                stats?.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                last = now;
+            }
+
+            if (stats is not null)
+            {
+                stats.AllocatedBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            }
+
+            return rendererBytes;
+        }
+
+        private void Draw()
+        {
+            Raylib.BeginDrawing();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            renderer.Draw(engine, width, height);
+            rendererBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            Raylib.EndDrawing();
+        }
+
+        public void Dispose() => renderer.Dispose();
+    }
+}

@@ -1,0 +1,55 @@
+using System.Runtime.InteropServices;
+
+namespace Molvex.Desktop.Hosting;
+
+/// <summary>
+/// Finds out, before the window opens, whether a display can be reached. The window library
+/// crashes the process when its X11 connection fails, so on Linux we try the connection
+/// ourselves first and explain what is missing instead.
+/// </summary>
+internal static partial class DisplayProbe
+{
+    /// <summary>Null when a window can be tried; otherwise one line saying why not.</summary>
+    public static string? WhyNoDisplay()
+    {
+        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
+        {
+            return null;
+        }
+
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrWhiteSpace(display))
+        {
+            return string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+                ? "Molvex needs a display to open its window, but DISPLAY is not set (run it in a desktop session, or under a virtual display such as Xvfb)."
+                : "Molvex draws through X11, but only WAYLAND_DISPLAY is set; enable XWayland so that DISPLAY is set.";
+        }
+
+        return CanConnect(display);
+    }
+
+    private static string? CanConnect(string display)
+    {
+        try
+        {
+            var connection = XOpenDisplay(display);
+            if (connection == IntPtr.Zero)
+            {
+                return $"Molvex cannot open its window: the display '{display}' (from DISPLAY) does not answer.";
+            }
+
+            _ = XCloseDisplay(connection);
+            return null;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return $"Molvex cannot open its window: the X11 client library (libX11.so.6) is not installed ({e.GetType().Name}).";
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial IntPtr XOpenDisplay(string? name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(IntPtr display);
+}

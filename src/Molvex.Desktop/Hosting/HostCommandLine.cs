@@ -1,0 +1,202 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Molvex.Platform.Diagnostics;
+
+namespace Molvex.Desktop.Hosting;
+
+/// <summary>The program's options: parsing, validation, help, and clear errors for bad input.</summary>
+public sealed class HostCommandLine
+{
+    public const int UsageError = 2;
+
+    private readonly Option<string?> dataDir = new("--data-dir")
+    {
+        Description = "Folder for settings, saves and the log (default: MOLVEX_DATA_DIR, else the user's local data folder).",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<WindowSize?> window = new("--window")
+    {
+        Description = "Window size in pixels, such as 1280x720 (default: the size used last time).",
+        HelpName = "WxH",
+        CustomParser = ParseWindow,
+    };
+
+    private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in borderless fullscreen." };
+
+    private readonly Option<int?> frames = new("--frames")
+    {
+        Description = "Quit after N frames.",
+        HelpName = "N",
+        CustomParser = result => ParseWholeNumber(result, minimum: 1),
+    };
+
+    private readonly Option<string?> screenshot = new("--screenshot")
+    {
+        Description = "With --frames: save the last frame as a PNG at PATH.",
+        HelpName = "PATH",
+    };
+
+    private readonly Option<int?> seed = new("--seed")
+    {
+        Description = "Seed of the game's random numbers.",
+        HelpName = "N",
+        CustomParser = result => ParseWholeNumber(result, minimum: int.MinValue),
+    };
+
+    private readonly Option<bool> noAds = new("--no-ads") { Description = "Never show ads." };
+
+    private readonly Option<string> logLevel = new("--log-level")
+    {
+        Description = "Lowest level written to the console and the log file.",
+        HelpName = "LEVEL",
+        DefaultValueFactory = _ => "warning",
+    };
+
+    private readonly Option<string?> scene = new("--scene")
+    {
+        Description = "The scene to show: game (the default) or demo.",
+        HelpName = "NAME",
+    };
+
+    private readonly Option<int?> workers = new("--workers")
+    {
+        Description = "Hire N worker groups for this run (a debug aid; each group is a painter and a carrier).",
+        HelpName = "N",
+        CustomParser = result => ParseWholeNumber(result, minimum: 0),
+    };
+
+    private readonly RootCommand root = new("Molvex: a casual 3D painting game.");
+
+    public HostCommandLine()
+    {
+        logLevel.AcceptOnlyFromAmong("debug", "warning", "error");
+        scene.AcceptOnlyFromAmong("demo", "game");
+        screenshot.Validators.Add(CheckScreenshotPath);
+        root.Options.Add(dataDir);
+        root.Options.Add(window);
+        root.Options.Add(fullscreen);
+        root.Options.Add(frames);
+        root.Options.Add(screenshot);
+        root.Options.Add(seed);
+        root.Options.Add(noAds);
+        root.Options.Add(logLevel);
+        root.Options.Add(scene);
+        root.Options.Add(workers);
+        root.Validators.Add(RequireFramesForScreenshot);
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; prints help
+    /// for --help, and the errors with a hint for bad input (exit code <see cref="UsageError"/>).
+    /// </summary>
+    public int Run(string[] args, Func<HostOptions, int> run)
+    {
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            WriteErrors(result, Console.Error);
+            return UsageError;
+        }
+
+        root.SetAction(parsed => run(ToOptions(parsed)));
+        return result.Invoke();
+    }
+
+    /// <summary>The options from <paramref name="args"/>, or null with the errors written to <paramref name="errors"/>.</summary>
+    public HostOptions? Parse(string[] args, TextWriter errors)
+    {
+        var result = root.Parse(args);
+        if (result.Errors.Count == 0)
+        {
+            return ToOptions(result);
+        }
+
+        WriteErrors(result, errors);
+        return null;
+    }
+
+    private HostOptions ToOptions(ParseResult result) => new()
+    {
+        DataDir = result.GetValue(dataDir),
+        Window = result.GetValue(window),
+        Fullscreen = result.GetValue(fullscreen),
+        Frames = result.GetValue(frames),
+        Screenshot = result.GetValue(screenshot) is { } path ? Path.GetFullPath(path) : null,
+        Seed = result.GetValue(seed),
+        NoAds = result.GetValue(noAds),
+        LogLevel = ToLogLevel(result.GetValue(logLevel)),
+        Scene = result.GetValue(scene),
+        Workers = result.GetValue(workers),
+    };
+
+    private static LogLevel ToLogLevel(string? level) => level switch
+    {
+        "debug" => LogLevel.Debug,
+        "error" => LogLevel.Error,
+        _ => LogLevel.Warning,
+    };
+
+    private static void WriteErrors(ParseResult result, TextWriter errors)
+    {
+        foreach (var error in result.Errors)
+        {
+            errors.WriteLine($"molvex: {error.Message}");
+        }
+
+        errors.WriteLine("Run with --help to see the options.");
+    }
+
+    private static WindowSize? ParseWindow(ArgumentResult result)
+    {
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (WindowSize.TryParse(text, out var size, out var error))
+        {
+            return size;
+        }
+
+        result.AddError(error);
+        return null;
+    }
+
+    private static int? ParseWholeNumber(ArgumentResult result, int minimum)
+    {
+        var name = (result.Parent as OptionResult)?.Option.Name ?? "the option";
+        var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            result.AddError($"{name} expects a whole number; got '{text}'.");
+            return null;
+        }
+
+        if (value < minimum)
+        {
+            result.AddError($"{name} must be {minimum} or more; got {value}.");
+            return null;
+        }
+
+        return value;
+    }
+
+    private static void CheckScreenshotPath(OptionResult result)
+    {
+        var path = result.GetValueOrDefault<string?>();
+        if (string.IsNullOrWhiteSpace(path) || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar))
+        {
+            result.AddError($"--screenshot expects the path of a PNG file; got '{path}'.");
+        }
+        else if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            result.AddError($"--screenshot saves PNG files; give a path ending in .png, not '{path}'.");
+        }
+    }
+
+    private void RequireFramesForScreenshot(CommandResult result)
+    {
+        if (result.GetResult(screenshot) is not null && result.GetResult(frames) is null)
+        {
+            result.AddError("--screenshot needs --frames N: the picture is the last of those frames.");
+        }
+    }
+}

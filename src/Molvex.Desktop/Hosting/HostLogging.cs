@@ -1,0 +1,48 @@
+using Molvex.Platform;
+using Molvex.Platform.Diagnostics;
+using Raylib_cs;
+
+namespace Molvex.Desktop.Hosting;
+
+/// <summary>Sends the engine's log to the console and to a file in the data folder.</summary>
+internal sealed class HostLogging : IDisposable
+{
+    public const string FileName = "molvex.log";
+
+    private readonly FileLogSink? file;
+
+    private HostLogging(FileLogSink? file) => this.file = file;
+
+    public static HostLogging Attach(Engine engine, string dataFolder, LogLevel level)
+    {
+        engine.Logger.MinimumLevel = level;
+        engine.Logger.AddSink(ConsoleLogSink.Shared);
+        var path = Path.Combine(dataFolder, FileName);
+        try
+        {
+            var file = new FileLogSink(path);
+            engine.Logger.AddSink(file);
+            return new HostLogging(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only data folder should not stop the game; the console still has the log.
+            using (engine.Enter())
+            {
+                Log.Warning($"Cannot write the log file '{path}': {e.Message} Logging to the console only.");
+            }
+
+            return new HostLogging(null);
+        }
+    }
+
+    /// <summary>The window library's own messages follow the same level.</summary>
+    public static TraceLogLevel NativeLevel(LogLevel level) => level switch
+    {
+        LogLevel.Debug => TraceLogLevel.Info,
+        LogLevel.Warning => TraceLogLevel.Warning,
+        _ => TraceLogLevel.Error,
+    };
+
+    public void Dispose() => file?.Dispose();
+}

@@ -1,0 +1,32 @@
+using Molvex.Platform.Diagnostics;
+
+namespace Molvex.Desktop.Hosting;
+
+/// <summary>What the player chose on the command line; unset values fall back to the stored settings.</summary>
+public sealed class HostOptions
+{
+    public string? DataDir { get; init; }
+
+    /// <summary>The window size asked for; null keeps the remembered one.</summary>
+    public WindowSize? Window { get; init; }
+
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Quit after this many frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Absolute path of the PNG that receives the last frame (needs <see cref="Frames"/>).</summary>
+    public string? Screenshot { get; init; }
+
+    public int? Seed { get; init; }
+
+    public bool NoAds { get; init; }
+
+    public LogLevel LogLevel { get; init; } = LogLevel.Warning;
+
+    /// <summary>The scene to show: "demo" or "game"; null shows the game when it is available.</summary>
+    public string? Scene { get; init; }
+
+    /// <summary>Worker groups to hire for the run (a debug aid); null keeps the saved record's.</summary>
+    public int? Workers { get; init; }
+}

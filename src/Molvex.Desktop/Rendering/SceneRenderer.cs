@@ -1,0 +1,106 @@
+using Molvex.Platform;
+using Molvex.Platform.Rendering;
+using Raylib_cs;
+
+namespace Molvex.Desktop.Rendering;
+
+/// <summary>
+/// Draws one engine's scene each frame from its render lists: shadows, meshes, streams and
+/// liquids, sprites, particles, world labels, then the UI on top. It holds every GPU resource it
+/// loads and frees them all on <see cref="Dispose"/>; it keeps no game state.
+/// </summary>
+public sealed class SceneRenderer : IDisposable
+{
+    private readonly MeshPass meshes;
+    private readonly ShadowMap shadowMap;
+    private readonly SpriteLibrary sprites;
+    private readonly TextDrawer text;
+    private readonly SpritePass spritePass;
+    private readonly ParticlePass particlePass;
+    private readonly LabelPass labelPass;
+    private readonly UiPass uiPass;
+    private Engine? engine;
+    private RenderWorld? world;
+
+    /// <summary>Loads the shaders, meshes, font and pictures; needs an open window.</summary>
+    public SceneRenderer(string contentRoot)
+    {
+        meshes = new MeshPass();
+        shadowMap = new ShadowMap();
+        sprites = new SpriteLibrary(contentRoot);
+        text = new TextDrawer(FontChoice.Find(contentRoot));
+        spritePass = new SpritePass(sprites);
+        particlePass = new ParticlePass(sprites);
+        labelPass = new LabelPass(text);
+        uiPass = new UiPass(sprites, text);
+    }
+
+    /// <summary>False when the GPU refused a shader (the library then draws with its plain one).</summary>
+    public bool IsComplete => meshes.ShadersValid && shadowMap.IsValid;
+
+    public string FontName => text.FontName;
+
+    /// <summary>Meshes drawn in the last frame's main pass.</summary>
+    public int MeshDrawCalls => meshes.DrawCalls;
+
+    internal TextDrawer Text => text;
+
+    /// <summary>Draws the scene and the UI into the current frame (between BeginDrawing and EndDrawing).</summary>
+    public void Draw(Engine engine, int width, int height)
+    {
+        var world = WorldOf(engine);
+        var view = CameraView.From(world.MainCamera ?? FirstCamera(world), width, height);
+        var shadows = DrawShadows(world, view);
+        Raylib.ClearBackground(ColorConvert.ToRaylib(view.Background));
+        Rlgl.SetClipPlanes(view.Near, view.Far);
+        Raylib.BeginMode3D(view.Camera);
+        meshes.SetLighting(world.Lighting, view, shadows, shadowMap.LightViewProjection);
+        shadowMap.Bind();
+        meshes.Draw(world);
+        ShadowMap.Unbind();
+        spritePass.Draw(world, view);
+        particlePass.Draw(world, view);
+        labelPass.Draw(world, view);
+        Raylib.EndMode3D();
+        uiPass.Draw(engine, width, height);
+    }
+
+    /// <summary>Draws the shadow casters from the sun; returns the shadow strength the surfaces use (0 for none).</summary>
+    private float DrawShadows(RenderWorld world, in CameraView view)
+    {
+        var strength = Math.Clamp(world.Lighting.ShadowStrength, 0f, 1f);
+        if (strength <= 0f || !shadowMap.IsValid)
+        {
+            return 0f;
+        }
+
+        var focus = view.GroundFocus(out var distance);
+        var extent = Math.Clamp(view.HalfHeightAt(distance) * MathF.Max(1f, view.Aspect) * 1.25f, 4f, 40f);
+        shadowMap.Begin(focus, Mirror.Direction(world.Lighting.Direction), extent);
+        meshes.DrawCasters(world);
+        ShadowMap.End();
+        return strength;
+    }
+
+    /// <summary>The engine's render lists, looked up once per engine rather than every frame.</summary>
+    private RenderWorld WorldOf(Engine current)
+    {
+        if (!ReferenceEquals(current, engine))
+        {
+            engine = current;
+            world = RenderWorld.Of(current);
+        }
+
+        return world!;
+    }
+
+    private static Camera? FirstCamera(RenderWorld world) => world.Cameras.Count > 0 ? world.Cameras[0] : null;
+
+    public void Dispose()
+    {
+        text.Dispose();
+        sprites.Dispose();
+        shadowMap.Dispose();
+        meshes.Dispose();
+    }
+}

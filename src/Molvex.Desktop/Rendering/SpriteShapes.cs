@@ -1,0 +1,93 @@
+namespace Molvex.Desktop.Rendering;
+
+/// <summary>
+/// Coverage (0 to 1) of the built-in sprites at a pixel, for a square picture of side n; edges
+/// are smoothed over about one pixel. Pure functions, so the pictures can be checked without a GPU.
+/// </summary>
+internal static class SpriteShapes
+{
+    public const string Circle = SpriteNames.Circle;
+    public const string Ring = SpriteNames.Ring;
+    public const string Rounded = SpriteNames.Rounded;
+    public const string SoftDot = SpriteNames.SoftDot;
+    public const string Arrow = SpriteNames.Arrow;
+    public const string Coin = SpriteNames.Coin;
+    public const string Vibration = SpriteNames.Vibration;
+    public const string Iris = SpriteNames.Iris;
+
+    public static readonly string[] BuiltIn = [Circle, Ring, Rounded, SoftDot, Arrow, Coin, Vibration];
+
+    /// <summary>The grey level (1 white) of the picture at a pixel; most shapes are plain white, the tint colours them.</summary>
+    public static float Shade(string shape, int x, int y, int n)
+    {
+        var u = ((x + 0.5f) / n * 2f) - 1f;
+        var v = 1f - ((y + 0.5f) / n * 2f);
+        if (shape != Coin)
+        {
+            return 1f;
+        }
+
+        // A raised rim, a sunken face and a light from the top left.
+        var r = MathF.Sqrt((u * u) + (v * v));
+        var face = r > 0.78f ? 1f : r > 0.68f ? 0.78f : 0.9f;
+        return Math.Clamp(face + (0.12f * (v - u) * 0.5f), 0f, 1f);
+    }
+
+    public static float Coverage(string shape, int x, int y, int n)
+    {
+        // Pixel centres in [-1, 1], y up.
+        var u = ((x + 0.5f) / n * 2f) - 1f;
+        var v = 1f - ((y + 0.5f) / n * 2f);
+        var pixel = 2f / n;
+        var r = MathF.Sqrt((u * u) + (v * v));
+        return shape switch
+        {
+            Circle => Edge(1f - r, pixel),
+            Ring => Edge(1f - r, pixel) * Edge(r - 0.72f, pixel),
+            Rounded => Edge(-RoundedBoxDistance(u, v, 0.35f), pixel),
+            SoftDot => 1f - SmoothStep(0.25f, 1f, r),
+            Arrow => Edge(-ArrowDistance(u, v), pixel),
+            Coin => Edge(1f - r, pixel),
+            Vibration => Edge(-VibrationDistance(u, v), pixel),
+            _ => 1f,
+        };
+    }
+
+    private static float SmoothStep(float from, float to, float x)
+    {
+        var t = Math.Clamp((x - from) / (to - from), 0f, 1f);
+        return t * t * (3f - (2f * t));
+    }
+
+    private static float Edge(float inside, float pixel) => Math.Clamp((inside / pixel) + 0.5f, 0f, 1f);
+
+    private static float RoundedBoxDistance(float u, float v, float radius) => RoundedRect(u, v, 1f, 1f, radius);
+
+    /// <summary>A phone outline with two short strokes on each side.</summary>
+    private static float VibrationDistance(float u, float v)
+    {
+        var outer = RoundedRect(u, v, 0.34f, 0.62f, 0.12f);
+        var inner = RoundedRect(u, v, 0.22f, 0.5f, 0.05f);
+        var phone = MathF.Max(outer, -inner);
+        var strokes = MathF.Min(Stroke(MathF.Abs(u) - 0.55f, v, 0.34f), Stroke(MathF.Abs(u) - 0.78f, v, 0.22f));
+        return MathF.Min(phone, strokes);
+    }
+
+    private static float Stroke(float x, float y, float halfLength) => MathF.Max(MathF.Abs(x) - 0.05f, MathF.Abs(y) - halfLength);
+
+    private static float RoundedRect(float u, float v, float halfWidth, float halfHeight, float radius)
+    {
+        var qx = MathF.Abs(u) - halfWidth + radius;
+        var qy = MathF.Abs(v) - halfHeight + radius;
+        var outside = MathF.Sqrt((MathF.Max(qx, 0f) * MathF.Max(qx, 0f)) + (MathF.Max(qy, 0f) * MathF.Max(qy, 0f)));
+        return outside + MathF.Min(MathF.Max(qx, qy), 0f) - radius;
+    }
+
+    /// <summary>A chevron-tipped arrow pointing up (+y): a triangle head over a short shaft.</summary>
+    private static float ArrowDistance(float u, float v)
+    {
+        var head = MathF.Max(v - 0.9f, MathF.Max((MathF.Abs(u) * 0.9f) + (v * 0.6f) - 0.54f, -v - 0.1f));
+        var shaft = MathF.Max(MathF.Abs(u) - 0.28f, MathF.Max(v - 0.05f, -v - 0.9f));
+        return MathF.Min(head, shaft);
+    }
+}

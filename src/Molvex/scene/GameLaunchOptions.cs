@@ -1,0 +1,8 @@
+namespace Molvex.Scene;
+
+/// <summary>What a host may decide about a run of the game scene (debug aids).</summary>
+public sealed record GameLaunchOptions
+{
+    /// <summary>Worker groups to hire for the run, whatever the saved record says; none keeps the record's.</summary>
+    public int? WorkersGroupCount { get; init; }
+}

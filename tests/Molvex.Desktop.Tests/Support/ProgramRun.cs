@@ -1,0 +1,72 @@
+using System.Diagnostics;
+
+namespace Molvex.Desktop.Tests.Support;
+
+/// <summary>One run of the built desktop program: its exit code and what it wrote.</summary>
+public sealed record ProgramRun(int ExitCode, string Output, string Errors)
+{
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    /// <summary>
+    /// Runs the program with the arguments and the environment changes (a null value removes the
+    /// variable), from <paramref name="workingDirectory"/> when given. <paramref name="whileRunning"/>
+    /// gets the process to drive it (send keys, click) while it runs.
+    /// </summary>
+    public static ProgramRun Start(
+        IEnumerable<string> arguments,
+        IReadOnlyDictionary<string, string?>? environment = null,
+        string? workingDirectory = null,
+        Action<Process>? whileRunning = null)
+    {
+        var start = new ProcessStartInfo(DotnetHost())
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
+        };
+        start.ArgumentList.Add(ProgramLocation.Dll);
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+        {
+            if (value is null)
+            {
+                start.Environment.Remove(name);
+            }
+            else
+            {
+                start.Environment[name] = value;
+            }
+        }
+
+        return Run(start, whileRunning);
+    }
+
+    private static ProgramRun Run(ProcessStartInfo start, Action<Process>? whileRunning)
+    {
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        whileRunning?.Invoke(process);
+        if (!process.WaitForExit(Timeout))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The program did not finish within {Timeout.TotalSeconds} s. Errors so far:\n{errors.Result}");
+        }
+
+        process.WaitForExit();
+        return new ProgramRun(process.ExitCode, output.Result, errors.Result);
+    }
+
+    private static string DotnetHost()
+    {
+        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
+        return !string.IsNullOrEmpty(host) && File.Exists(host) ? host : "dotnet";
+    }
+
+    public override string ToString() => $"exit {ExitCode}\n--- stdout\n{Output}\n--- stderr\n{Errors}";
+}
