@@ -17,7 +17,7 @@ public sealed class CommandLineTests
     [InlineData("--frames 3 --screenshot shot.jpg", "ending in .png")]
     [InlineData("--log-level loud", "loud")]
     [InlineData("--scene nowhere", "nowhere")]
-    [InlineData("--workers -2", "--workers must be 1 or more")]
+    [InlineData("--workers -2", "--workers must be 0 or more")]
     [InlineData("--seed twelve", "twelve")]
     public void Bad_options_exit_2_with_the_reason_and_a_hint(string arguments, string expected)
     {
