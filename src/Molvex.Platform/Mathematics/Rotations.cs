@@ -141,8 +141,11 @@ public static class Rotations
     /// <summary>Angle between two rotations in degrees.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(Quaternion.Normalize(a), Quaternion.Normalize(b))), 1f);
-        return 2f * MathF.Acos(dot) * RadToDeg;
+        // From the relative rotation's half-angle sine and cosine: acos of a dot product near 1
+        // loses most of its precision for small angles.
+        var d = Quaternion.Inverse(Quaternion.Normalize(a)) * Quaternion.Normalize(b);
+        var sine = MathF.Sqrt((d.X * d.X) + (d.Y * d.Y) + (d.Z * d.Z));
+        return 2f * MathF.Atan2(sine, MathF.Abs(d.W)) * RadToDeg;
     }
 
     /// <summary>Turns from a towards b by at most maxDegrees.</summary>
