@@ -73,8 +73,8 @@ public sealed class InputState : EngineModule
         PointerReleased = !reportedHeld && PointerHeld;
         PointerHeld = reportedHeld;
         PointerPosition = reportedPointer;
-        Array.Copy(heldKeys, previousKeys, KeyCount);
-        Array.Copy(reportedKeys, heldKeys, KeyCount);
+        heldKeys.AsSpan().CopyTo(previousKeys);
+        reportedKeys.AsSpan().CopyTo(heldKeys);
         GamepadLeftStick = reportedStick;
     }
 

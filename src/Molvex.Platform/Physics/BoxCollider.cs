@@ -8,6 +8,8 @@ public sealed class BoxCollider : Collider
     /// <summary>Edge lengths in local space; negative lengths count as their size.</summary>
     public Vector3 Size { get; set; } = Vector3.One;
 
+    private protected override Vector3 ShapeSize => Size;
+
     internal override ColliderShape WorldShape()
     {
         var transform = Transform;

@@ -36,6 +36,8 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
+    private protected override Vector3 ShapeSize => new(Radius, Height, Direction);
+
     internal override ColliderShape WorldShape()
     {
         var transform = Transform;

@@ -12,6 +12,11 @@ public abstract class Collider : Behaviour
 {
     private PhysicsWorld? world;
 
+    // PERF: most colliders never move, so the world shape is kept until the pose or the size changes.
+    private ColliderShape shape;
+    private int shapeVersion = -1;
+    private (Vector3 Center, Vector3 Size) shapeKey;
+
     /// <summary>A trigger reports overlaps with any other collider; two plain colliders report nothing.</summary>
     public bool IsTrigger { get; set; }
 
@@ -22,7 +27,12 @@ public abstract class Collider : Behaviour
     internal int RegistrationId { get; set; }
 
     /// <summary>Whether the two shapes overlap now, in world space (touching counts).</summary>
-    public bool Overlaps(Collider other) => ShapeOverlap.Test(WorldShape(), other.WorldShape());
+    public bool Overlaps(Collider other)
+    {
+        var mine = CurrentShape();
+        var theirs = other.CurrentShape();
+        return ShapeOverlap.Test(mine, theirs);
+    }
 
     /// <summary>Registers with the physics world.</summary>
     protected internal sealed override void OnEnable()
@@ -36,6 +46,24 @@ public abstract class Collider : Behaviour
 
     /// <summary>The shape in world space as the transform stands now.</summary>
     internal abstract ColliderShape WorldShape();
+
+    /// <summary>The local values the shape is made from (centre and size), to tell when it must be made again.</summary>
+    private protected abstract Vector3 ShapeSize { get; }
+
+    /// <summary>The world shape, made again only when the transform or the shape's values changed.</summary>
+    internal ColliderShape CurrentShape()
+    {
+        var version = Transform.Version;
+        var key = (Center, ShapeSize);
+        if (version != shapeVersion || key != shapeKey)
+        {
+            shape = WorldShape();
+            shapeVersion = Transform.Version;
+            shapeKey = key;
+        }
+
+        return shape;
+    }
 
     private protected static Vector3 Abs(Vector3 v) => Vector3.Abs(v);
 

@@ -51,7 +51,7 @@ public sealed class PhysicsWorld : EngineModule
         for (var i = 0; i < colliders.Count; i++)
         {
             var collider = colliders[i];
-            if (collider is not null && ShapeOverlap.Test(probe, collider.WorldShape()))
+            if (collider is not null && ShapeOverlap.Test(probe, collider.CurrentShape()))
             {
                 results.Add(collider);
             }
@@ -143,7 +143,7 @@ public sealed class PhysicsWorld : EngineModule
         var count = colliders.Count;
         for (var i = 0; i < count; i++)
         {
-            shapes[i] = colliders[i].WorldShape();
+            shapes[i] = colliders[i].CurrentShape();
             sweepKeys[i] = shapes[i].Min.X;
             sweepOrder[i] = i;
         }

@@ -1,3 +1,4 @@
+using System.Numerics;
 namespace Molvex.Platform.Physics;
 
 /// <summary>A sphere around <see cref="Collider.Center"/>; its radius grows with the largest scale axis.</summary>
@@ -10,6 +11,8 @@ public sealed class SphereCollider : Collider
         get => radius;
         set => radius = MathF.Abs(value);
     }
+
+    private protected override Vector3 ShapeSize => new(Radius, 0f, 0f);
 
     internal override ColliderShape WorldShape()
     {

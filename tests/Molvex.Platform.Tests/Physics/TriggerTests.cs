@@ -261,4 +261,23 @@ public class TriggerTests
         Assert.Equal(2, count);
         Assert.Equal(new Collider[] { near, trigger }, found);
     }
+
+    [Fact]
+    public void A_still_trigger_that_grows_or_whose_parent_moves_is_seen_in_its_new_place()
+    {
+        using var host = new TestHost();
+        var zone = Box("Zone", new Vector3(0f, 0f, 0f), new Vector3(1f, 1f, 1f), trigger: true);
+        var parent = new GameObject("Parent");
+        var visitor = Sphere("Visitor", new Vector3(3f, 0f, 0f), radius: 0.4f);
+        visitor.Transform.SetParent(parent.Transform);
+        Watch(zone.GameObject, "zone");
+        PhysicsStep(host, 2);
+
+        zone.Size = new Vector3(5.4f, 1f, 1f);
+        PhysicsStep(host);
+        parent.Transform.Position = new Vector3(10f, 0f, 0f);
+        PhysicsStep(host, 2);
+
+        Assert.Equal(["zone enter Visitor", "zone exit Visitor"], journal);
+    }
 }

@@ -24,6 +24,9 @@ public sealed class WobbleEffectComponent : Behaviour
     private float wobbleAmountToAddZ;
     private float pulse;
     private float time = 0.5f;
+    private int poseVersion = -1;
+    private Vector3 pose;
+    private Vector3 poseAngles;
 
     public float MaxWobble = 0.03f;
 
@@ -75,14 +78,27 @@ public sealed class WobbleEffectComponent : Behaviour
         wobbleAmountZ = wobbleAmountToAddZ * wave;
         rend.Material.SetFloat("_WobbleX", wobbleAmountX);
         rend.Material.SetFloat("_WobbleZ", wobbleAmountZ);
-        var position = Transform.Position;
+        var (position, euler) = CurrentPose();
         velocity = (lastPos - position) / dt;
-        var euler = Transform.EulerAngles;
         angularVelocity = euler - lastRot;
         wobbleAmountToAddX += Math.Clamp((velocity.X + (angularVelocity.Z * 0.2f)) * MaxWobble, -MaxWobble, MaxWobble);
         wobbleAmountToAddZ += Math.Clamp((velocity.Z + (angularVelocity.X * 0.2f)) * MaxWobble, -MaxWobble, MaxWobble);
         lastPos = position;
         lastRot = euler;
+    }
+
+    /// <summary>World position and Euler angles, read again only when the transform has moved.</summary>
+    private (Vector3 Position, Vector3 Euler) CurrentPose()
+    {
+        // PERF: most cans stand still; turning a rotation into angles is the costly part.
+        if (Transform.Version != poseVersion)
+        {
+            pose = Transform.Position;
+            poseAngles = Transform.EulerAngles;
+            poseVersion = Transform.Version;
+        }
+
+        return (pose, poseAngles);
     }
 
     private static float Lerp(float a, float b, float t) => a + ((b - a) * Math.Clamp(t, 0f, 1f));
