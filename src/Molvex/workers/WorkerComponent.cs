@@ -34,22 +34,6 @@ public class WorkerComponent : CharacterComponent
 
     public WorkerType WorkerType => workerType;
 
-    public NavAgent? Agent => agent;
-
-    public Animator? Animator => animator;
-
-    public PaintCanComponent? PaintCan => paintCan;
-
-    public ColorConfig? Color => colorConfig;
-
-    public Transform? PaintCanHolder => paintCanHolder;
-
-    public PaintGunComponent? PaintGun => paintGun;
-
-    public Transform? SpineBone => spineBone;
-
-    public Transform? HeadBone => headBone;
-
     /// <summary>Called once, right after the worker is made: the character, then its machine.</summary>
     public void InitWorker(GameData gameData)
     {

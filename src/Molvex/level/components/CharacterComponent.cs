@@ -33,6 +33,23 @@ public class CharacterComponent : Behaviour
     protected ColorConfig? colorConfig;
     protected Transform? paintCanHolder;
 
+    /// <summary>The character's own parts, read-only for the systems and states that steer it.</summary>
+    public NavAgent? Agent => agent;
+
+    public Animator? Animator => animator;
+
+    public PaintCanComponent? PaintCan => paintCan;
+
+    public ColorConfig? Color => colorConfig;
+
+    public Transform? PaintCanHolder => paintCanHolder;
+
+    public PaintGunComponent? PaintGun => paintGun;
+
+    public Transform? SpineBone => spineBone;
+
+    public Transform? HeadBone => headBone;
+
     public void Init()
     {
         agent = GetComponent<NavAgent>();

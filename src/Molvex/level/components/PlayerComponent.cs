@@ -17,22 +17,6 @@ public sealed class PlayerComponent : CharacterComponent
 
     public Collider? WallFinderCol => wallFinderCol;
 
-    public NavAgent? Agent => agent;
-
-    public Animator? Animator => animator;
-
-    public PaintCanComponent? PaintCan => paintCan;
-
-    public ColorConfig? Color => colorConfig;
-
-    public Transform? PaintCanHolder => paintCanHolder;
-
-    public PaintGunComponent? PaintGun => paintGun;
-
-    public Transform? SpineBone => spineBone;
-
-    public Transform? HeadBone => headBone;
-
     public override void TakeNewColorConfig(ColorConfig config) => base.TakeNewColorConfig(config);
 
     public override void PutChanOnABack(PaintCanComponent can, Vector3 pos) => base.PutChanOnABack(can, pos);
