@@ -1,7 +1,5 @@
 using System.Numerics;
 using Molvex.Level;
-using Molvex.Platform.Animation;
-using Molvex.Platform.Navigation;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Signals;
 

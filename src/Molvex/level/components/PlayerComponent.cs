@@ -1,6 +1,4 @@
 using System.Numerics;
-using Molvex.Platform.Animation;
-using Molvex.Platform.Navigation;
 using Molvex.Platform.Physics;
 using Molvex.Platform.Scenes;
 
