@@ -156,13 +156,18 @@ public sealed class PhysicsWorld : EngineModule
             for (var b = a + 1; b < count && sweepKeys[b] <= reach; b++)
             {
                 var second = sweepOrder[b];
-                if (MayReport(colliders[first], colliders[second]) && ShapeOverlap.Test(shapes[first], shapes[second]))
+                // PERF: the bounds on y and z turn most neighbours on x away before the exact test.
+                if (BoundsMeet(shapes[first], shapes[second]) && MayReport(colliders[first], colliders[second])
+                    && ShapeOverlap.Test(shapes[first], shapes[second]))
                 {
                     found.Add(new ColliderPair(colliders[first], colliders[second]));
                 }
             }
         }
     }
+
+    private static bool BoundsMeet(in ColliderShape a, in ColliderShape b) =>
+        a.Min.Y <= b.Max.Y && b.Min.Y <= a.Max.Y && a.Min.Z <= b.Max.Z && b.Min.Z <= a.Max.Z;
 
     private bool MayReport(Collider a, Collider b) =>
         (a.IsTrigger || b.IsTrigger)
