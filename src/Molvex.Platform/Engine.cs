@@ -113,11 +113,11 @@ public sealed class Engine
         Scene.FlushPending();
         RunFixedSteps();
         Scene.FlushPending();
-        Scene.RunPass(SceneGraph.Pass.Update);
+        Scene.RunUpdate();
         RunModules(static (m, dt) => m.AfterUpdate(dt), Clock.DeltaTime);
         Routines.RunWaiting();
         Scene.FlushPending();
-        Scene.RunPass(SceneGraph.Pass.LateUpdate);
+        Scene.RunLateUpdate();
         RunModules(static (m, dt) => m.AfterLateUpdate(dt), Clock.DeltaTime);
         Scene.FlushPending();
         draw?.Invoke();
@@ -156,7 +156,7 @@ public sealed class Engine
         while (Clock.TryTakeFixedStep())
         {
             Clock.InFixedStep = true;
-            Scene.RunPass(SceneGraph.Pass.FixedUpdate);
+            Scene.RunFixedUpdate();
             RunModules(static (m, dt) => m.PhysicsStep(dt), FrameClock.FixedStep);
             Clock.InFixedStep = false;
             Scene.FlushPending();

@@ -15,7 +15,7 @@ internal static class SpriteShapes
     public const string Vibration = SpriteNames.Vibration;
     public const string Iris = SpriteNames.Iris;
 
-    public static readonly string[] BuiltIn = [Circle, Ring, Rounded, SoftDot, Arrow, Coin, Vibration];
+    public static IReadOnlyList<string> BuiltIn { get; } = [Circle, Ring, Rounded, SoftDot, Arrow, Coin, Vibration];
 
     /// <summary>The grey level (1 white) of the picture at a pixel; most shapes are plain white, the tint colours them.</summary>
     public static float Shade(string shape, int x, int y, int n)

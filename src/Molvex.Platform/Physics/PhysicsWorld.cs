@@ -242,7 +242,7 @@ public sealed class PhysicsWorld : EngineModule
         }
         catch (Exception exception)
         {
-            SceneGraph.Report(exception, behaviour, entering ? nameof(Behaviour.OnTriggerEnter) : nameof(Behaviour.OnTriggerExit));
+            LifecycleDispatcher.Report(exception, behaviour, entering ? nameof(Behaviour.OnTriggerEnter) : nameof(Behaviour.OnTriggerExit));
         }
     }
 

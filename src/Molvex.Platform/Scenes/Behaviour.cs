@@ -6,8 +6,26 @@ namespace Molvex.Platform.Scenes;
 
 /// <summary>
 /// A component with lifecycle callbacks. The engine calls only the callbacks a class overrides,
-/// each in execution order, and isolates a throwing callback from the rest of its pass.
+/// each pass in execution order (lower first, then creation order), and isolates a throwing
+/// callback from the rest of its pass.
 /// </summary>
+/// <remarks>
+/// The lifecycle, in the order it runs:
+/// <list type="number">
+/// <item>Awake, then OnEnable: as soon as the component exists on an active object; components
+/// made together (a template, a scene) wake together once all of them exist.</item>
+/// <item>Start: once, at the next flush of the frame (before the fixed steps, before Update,
+/// before LateUpdate), so before the behaviour's first per-frame callback.</item>
+/// <item>Every frame: FixedUpdate for each 0.02 s fixed step (each followed by physics and its
+/// trigger callbacks), Update, then routines and tweens, then LateUpdate.</item>
+/// <item>OnDisable when disabled or its object deactivated (OnEnable again when re-enabled);
+/// deactivation also stops its routines.</item>
+/// <item>Destroy: the component keeps running to the end of the frame, then gets OnDisable and
+/// OnDestroy; DestroyImmediate does both at once.</item>
+/// </list>
+/// A behaviour added during a pass joins the pass lists at the next flush, and one destroyed
+/// during a pass leaves them at the end of the frame, so a pass never sees its list change.
+/// </remarks>
 public abstract class Behaviour : Component
 {
     private bool enabled = true;

@@ -34,27 +34,12 @@ internal sealed class CallbackInfo
         var result = Callbacks.None;
         foreach (var callback in Enum.GetValues<Callbacks>())
         {
-            if (callback != Callbacks.None && IsOverridden(type, callback.ToString()))
+            if (callback != Callbacks.None && OverrideDetector.IsOverridden(type, typeof(Behaviour), callback.ToString()))
             {
                 result |= callback;
             }
         }
 
         return result;
-    }
-
-    private static bool IsOverridden(Type type, string name)
-    {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
-        for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
-        {
-            var method = t.GetMethod(name, flags | BindingFlags.DeclaredOnly);
-            if (method is not null && method.GetBaseDefinition().DeclaringType == typeof(Behaviour))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }

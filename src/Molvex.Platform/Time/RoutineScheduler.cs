@@ -189,7 +189,7 @@ public sealed class RoutineScheduler
     {
         if (routine.Owner is { } owner)
         {
-            SceneGraph.Report(exception, owner, "Routine");
+            LifecycleDispatcher.Report(exception, owner, "Routine");
         }
         else
         {

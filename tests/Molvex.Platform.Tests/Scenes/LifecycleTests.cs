@@ -190,10 +190,76 @@ public class LifecycleTests
         Assert.True(CallbackInfo.For(typeof(PlainRecorder)).Has(Callbacks.Update));
     }
 
+    [Fact]
+    public void Equal_execution_orders_wake_in_creation_order_however_large_the_batch()
+    {
+        // Past 16 items an unstable sort reorders equal keys, so the batch is made larger than that.
+        var journal = new List<string>();
+        using var host = new TestHost(() =>
+        {
+            var obj = new GameObject("Many");
+            for (var i = 0; i < 40; i++)
+            {
+                if (i % 2 == 0)
+                {
+                    Add<PlainRecorder>(obj, journal, $"p{i}");
+                }
+                else
+                {
+                    Add<EarlyRecorder>(obj, journal, $"e{i}");
+                }
+            }
+        });
+
+        host.Frame();
+
+        var awakes = journal.Where(e => e.EndsWith(".Awake", StringComparison.Ordinal)).Select(e => e[..e.IndexOf('.', StringComparison.Ordinal)]);
+        var expected = Enumerable.Range(0, 40).Where(i => i % 2 == 0).Select(i => $"p{i}")
+            .Concat(Enumerable.Range(0, 40).Where(i => i % 2 == 1).Select(i => $"e{i}"));
+        Assert.Equal(expected, awakes);
+    }
+
+    [Fact]
+    public void A_component_added_during_awake_wakes_at_once_and_the_rest_of_the_batch_wakes_once()
+    {
+        var journal = new List<string>();
+        using var host = new TestHost(() =>
+        {
+            var obj = new GameObject("Holder");
+            Add<AddsInAwake>(obj, journal, "a");
+            Add<PlainRecorder>(obj, journal, "b");
+            Add<PlainRecorder>(obj, journal, "c");
+        });
+
+        host.Frame();
+
+        Assert.Equal(
+            ["a.Awake", "a.added component awoke: True", "a.OnEnable", "b.Awake", "b.OnEnable", "c.Awake", "c.OnEnable"],
+            journal.TakeWhile(e => !e.EndsWith(".Start", StringComparison.Ordinal)));
+    }
+
     private static List<string> WithoutFixed(List<string> journal) =>
         journal.Where(e => !e.EndsWith(".FixedUpdate", StringComparison.Ordinal)).ToList();
 
     private sealed class Quiet : Behaviour;
+
+    private sealed class AwakeFlag : Behaviour
+    {
+        public bool Awoke { get; private set; }
+
+        protected internal override void Awake() => Awoke = true;
+    }
+
+    private sealed class AddsInAwake : Recorder
+    {
+        protected internal override void Awake()
+        {
+            base.Awake();
+            var added = GameObject.AddComponent<AwakeFlag>();
+            Journal.Add($"{Label}.added component awoke: {added.Awoke}");
+        }
+    }
+
 
     private sealed class ThrowsInUpdate : Behaviour
     {

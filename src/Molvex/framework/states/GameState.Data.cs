@@ -1,3 +1,4 @@
+using Molvex.Platform.Scenes;
 using Molvex.Platform.Time;
 
 namespace Molvex;
@@ -49,7 +50,8 @@ public sealed partial class GameState
             TickingSystems = Overriding(systems, nameof(IGameSystem.OnCustomTick));
         }
 
+        // A system not derived from GameSystem has no empty bodies to skip, so it gets every call.
         private static IGameSystem[] Overriding(IGameSystem[] systems, string operation) =>
-            Array.FindAll(systems, s => SystemOverrides.IsOverride(s, operation));
+            Array.FindAll(systems, s => s is not GameSystem || OverrideDetector.IsOverridden(s.GetType(), typeof(GameSystem), operation));
     }
 }
