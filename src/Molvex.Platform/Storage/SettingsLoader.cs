@@ -58,7 +58,7 @@ internal static class SettingsLoader
                 return ($"Settings file '{path}' is missing", null);
             case ReadKind.Unreadable:
                 return ($"Settings file '{path}' could not be read ({main.Problem}); it is left as it is and "
-                    + "settings will not be saved this session so it is not overwritten",
+                    + "settings will not be saved during this run so it is not overwritten",
                     "the settings file could not be read at start-up");
         }
 
@@ -71,7 +71,7 @@ internal static class SettingsLoader
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saving now would turn the damaged file into the backup and drop the good one.
-            return ($"{damaged}; it could not be moved aside ({e.Message}) and settings will not be saved this session",
+            return ($"{damaged}; it could not be moved aside ({e.Message}) and settings will not be saved during this run",
                 "the damaged settings file could not be moved aside");
         }
     }

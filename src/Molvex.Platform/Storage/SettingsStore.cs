@@ -171,7 +171,7 @@ public sealed class SettingsStore
             return;
         }
 
-        Log.Error($"Settings are not saved to '{FilePath}' this session because {saveBlockedReason}; changes are kept in memory only.");
+        Log.Error($"Settings are not saved to '{FilePath}' for the rest of this run because {saveBlockedReason}; changes are kept in memory only.");
         saveBlockedLogged = true;
     }
 }
