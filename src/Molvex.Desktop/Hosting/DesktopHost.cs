@@ -112,6 +112,11 @@ internal sealed class DesktopHost : IDisposable
             {
                 engine.Scenes.LoadScene(scene);
                 Loop();
+                if (engine.FatalError is { } fatal)
+                {
+                    Console.Error.WriteLine(fatal);
+                    return ExitCodes.Failure;
+                }
             }
             catch (Exception e)
             {
@@ -175,7 +180,7 @@ internal sealed class DesktopHost : IDisposable
     private void Loop()
     {
         var frames = 0;
-        while (!quitRequested && !Raylib.WindowShouldClose())
+        while (!quitRequested && engine.FatalError is null && !Raylib.WindowShouldClose())
         {
             HandleWindowKeys();
             RememberWindowSize();

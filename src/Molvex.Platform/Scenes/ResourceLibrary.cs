@@ -59,6 +59,9 @@ public sealed class ResourceLibrary
         return asset;
     }
 
+    /// <summary>True when a content file answers to <paramref name="path"/> (a path without ".json").</summary>
+    public bool Exists(string path) => ResolveFile(path) is not null;
+
     /// <summary>Every asset in a content folder, in file-name order.</summary>
     public T[] LoadAll<T>(string folder)
         where T : class
@@ -117,7 +120,8 @@ public sealed class ResourceLibrary
             TypeInfoResolver = JsonTypeInfoResolver.Combine([.. resolvers]),
         };
         // Designers write enum values by name ("North", "PlayerSpeed").
-        result.Converters.Add(new System.Text.Json.Serialization.JsonStringEnumConverter());
+        // Integers are refused: "side": 7 would otherwise pass as a value no name has.
+        result.Converters.Add(new System.Text.Json.Serialization.JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: false));
         result.MakeReadOnly();
         return result;
     }
