@@ -55,7 +55,7 @@ internal sealed class DesktopHost : IDisposable
             return ExitCodes.Failure;
         }
 
-        var store = SettingsStore.Open(folder);
+        var store = SettingsStore.Open(folder, preciousKeys: [PlayerDataInstaller.saveKey]);
         var engine = new Engine(new EngineOptions
         {
             Settings = store,
