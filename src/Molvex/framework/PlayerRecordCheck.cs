@@ -5,7 +5,7 @@ namespace Molvex;
 /// breaks these (an upgrade table without CanCapacity, a negative level, thousands of workers)
 /// would otherwise fail the same way on every start.
 /// </summary>
-internal static class PlayerRecordCheck
+public static class PlayerRecordCheck
 {
     /// <summary>Hired worker groups a record may hold; play reaches 3, the rest is headroom.</summary>
     public const int MaxWorkersGroupCount = 16;

@@ -41,28 +41,29 @@ public static class GameScenes
     {
         var folder = Path.Combine(engine.Resources.ContentRoot, "levels");
         var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "level*.json") : [];
+        var shown = Path.GetFileName(Path.TrimEndingDirectorySeparator(engine.Resources.ContentRoot)) + "/levels/";
         var numbers = new SortedSet<int>();
         foreach (var file in files)
         {
-            numbers.Add(LevelNumber(file));
+            numbers.Add(LevelNumber(file, shown));
         }
 
         for (var n = 1; n <= numbers.Count; n++)
         {
             if (!numbers.Contains(n))
             {
-                throw new ContentException($"content/levels/level{n}.json", "", $"the file does not exist; levels are numbered from level1.json without gaps, and level{numbers.Max}.json is there");
+                throw new ContentException($"{shown}level{n}.json", "", $"the file does not exist; levels are numbered from level1.json without gaps, and level{numbers.Max}.json is there");
             }
         }
 
         return numbers.Count;
     }
 
-    private static int LevelNumber(string file)
+    private static int LevelNumber(string file, string shown)
     {
         var name = Path.GetFileNameWithoutExtension(file);
         return int.TryParse(name.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0
             ? number
-            : throw new ContentException($"content/levels/{Path.GetFileName(file)}", "", "expected a level file named levelN.json, N a whole number from 1");
+            : throw new ContentException(shown + Path.GetFileName(file), "", "expected a level file named levelN.json, N a whole number from 1");
     }
 }

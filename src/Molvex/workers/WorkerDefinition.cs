@@ -1,6 +1,7 @@
 using System.Text.Json.Serialization;
 using Molvex.Platform;
 using Molvex.Platform.Scenes;
+using Molvex.Scene;
 
 namespace Molvex.Workers;
 
@@ -41,10 +42,12 @@ public sealed class WorkerDefinition : IContentAsset
             throw new ContentException(file, "states", "expected at least one state asset name");
         }
 
-        if (speed <= 0f)
+        if (speed <= 0f || speed > 100f)
         {
-            throw new ContentException(file, "speed", "expected a positive number of units per second");
+            throw new ContentException(file, "speed", "expected a positive number of units per second, at most 100");
         }
+
+        ContentLimits.Count(file, "states", states.Length, 16, "states");
     }
 
     /// <summary>

@@ -1,0 +1,115 @@
+using Molvex.Platform;
+using Molvex.Platform.Scenes;
+using Molvex.Scene;
+using Molvex.Workers;
+
+namespace Molvex.Tools;
+
+/// <summary>
+/// Checks every designer file the way the game loads it and collects every error as
+/// "file: field: expected ...", so a designer sees all of them at once, not one per start.
+/// A new kind of file plugs in with one line in <see cref="Kinds"/>.
+/// </summary>
+public static class ContentCheck
+{
+    /// <summary>What is checked, folder by folder.</summary>
+    public static IReadOnlyList<ContentKind> Kinds { get; } =
+    [
+        new("config", "gameconfig.json", _ => Resources.Load<GameConfig>(ContentPaths.GameConfig)),
+        new("colors", "*.json", path => Resources.Load<ColorConfig>(path)),
+        new("upgrades", "*.json", path => Resources.Load<UpgradeConfig>(path)),
+        new(WorkerDefinition.StatesFolder, "*.json", path => Resources.Load<CharacterState>(path)),
+        new("workers", "*.json", path => Resources.Load<WorkerDefinition>(path).LoadStates()),
+        new("levels", "*.json", path => Resources.Load<LevelDefinition>(path)),
+    ];
+
+    /// <summary>The result of a check: the errors, and JSON files no kind of check knows.</summary>
+    public sealed record Report(IReadOnlyList<string> Errors, IReadOnlyList<string> Unchecked);
+
+    /// <summary>
+    /// Checks the content folder at <paramref name="contentRoot"/> (null: the one the game would
+    /// find) in an engine of its own.
+    /// </summary>
+    public static Report Run(string? contentRoot)
+    {
+        var engine = new Engine(new EngineOptions { ContentRoot = contentRoot is null ? null : Path.GetFullPath(contentRoot) });
+        using var scope = engine.Enter();
+        if (!Directory.Exists(engine.Resources.ContentRoot))
+        {
+            return new Report([$"{contentRoot ?? "content"}: : expected a content folder"], []);
+        }
+
+        GameScenes.Register(engine);
+        var errors = new List<string>();
+        var checkedFiles = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var kind in Kinds)
+        {
+            CheckKind(engine.Resources.ContentRoot, kind, errors, checkedFiles);
+        }
+
+        CheckWhole(engine, errors);
+        return new Report(errors, Unknown(engine.Resources.ContentRoot, checkedFiles));
+    }
+
+    private static void CheckKind(string root, ContentKind kind, List<string> errors, HashSet<string> checkedFiles)
+    {
+        var folder = Path.Combine(root, kind.Folder);
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        foreach (var file in Directory.GetFiles(folder, kind.Pattern).Order(StringComparer.Ordinal))
+        {
+            checkedFiles.Add(Path.GetFullPath(file));
+            var shown = $"content/{kind.Folder}/{Path.GetFileName(file)}";
+            Collect(errors, () => kind.Load($"{kind.Folder}/{Path.GetFileNameWithoutExtension(file)}"), shown);
+        }
+    }
+
+    /// <summary>Rules across files: levels numbered without gaps, one upgrade asset per upgrade.</summary>
+    private static void CheckWhole(Engine engine, List<string> errors)
+    {
+        Collect(errors, () => GameScenes.CountLevels(engine), "content/levels");
+        Collect(errors, () =>
+        {
+            var upgrades = Resources.LoadAll<UpgradeConfig>(ContentPaths.Upgrades);
+            foreach (var type in Enum.GetValues<UpgradeType>().Where(t => !Array.Exists(upgrades, u => u.UpgradeType == t)))
+            {
+                errors.Add($"content/upgrades: upgradeType: expected one file for every upgrade, {type} has none");
+            }
+        }, "content/upgrades");
+    }
+
+    private static void Collect(List<string> errors, Action check, string shown)
+    {
+        string? error;
+        try
+        {
+            check();
+            return;
+        }
+        catch (ContentException exception)
+        {
+            error = exception.Message;
+        }
+        catch (Exception exception) when (exception is NotSupportedException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            // The reader's own failures (an abstract state without its class, a file that cannot be read).
+            error = $"{shown}: : expected a readable content file ({exception.Message})";
+        }
+
+        // A broken file reached from several others (a colour, a state) is reported once.
+        if (!errors.Contains(error))
+        {
+            errors.Add(error);
+        }
+    }
+
+    private static List<string> Unknown(string root, HashSet<string> checkedFiles) =>
+        [.. Directory.GetFiles(root, "*.json", SearchOption.AllDirectories)
+            .Select(Path.GetFullPath)
+            .Where(f => !checkedFiles.Contains(f))
+            .Select(f => Path.GetRelativePath(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(root))!, f).Replace('\\', '/'))
+            .Order(StringComparer.Ordinal)];
+}
