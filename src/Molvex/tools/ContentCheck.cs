@@ -40,6 +40,27 @@ public static class ContentCheck
         }
 
         GameScenes.Register(engine);
+        return Check(engine);
+    }
+
+    /// <summary>
+    /// Start-up's guard: the game does not start on content that a check rejects, even where the
+    /// first level would not touch the bad file yet (a worker, a later level).
+    /// </summary>
+    public static void ThrowIfAny(Engine engine)
+    {
+        var errors = Check(engine).Errors;
+        if (errors.Count > 0)
+        {
+            var more = errors.Count == 1 ? "" : $" (and {errors.Count - 1} more; run with --check-content to see them all)";
+            throw new InvalidOperationException(errors[0] + more);
+        }
+    }
+
+    /// <summary>Checks the content of an engine the game's content is registered with.</summary>
+    public static Report Check(Engine engine)
+    {
+        using var scope = engine.Enter();
         var errors = new List<string>();
         var checkedFiles = new HashSet<string>(StringComparer.Ordinal);
         foreach (var kind in Kinds)

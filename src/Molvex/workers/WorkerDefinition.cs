@@ -42,10 +42,12 @@ public sealed class WorkerDefinition : IContentAsset
             throw new ContentException(file, "states", "expected at least one state asset name");
         }
 
-        if (speed <= 0f || speed > 100f)
+        if (speed <= 0f)
         {
-            throw new ContentException(file, "speed", "expected a positive number of units per second, at most 100");
+            throw new ContentException(file, "speed", "expected a positive number of units per second");
         }
+
+        ContentLimits.Between(file, "speed", speed, 0.01f, 100f, "units per second");
 
         ContentLimits.Count(file, "states", states.Length, 16, "states");
     }
