@@ -53,7 +53,8 @@ public sealed class ResourceLibrary
             return (T)cached;
         }
 
-        var file = ResolveFile(path) ?? throw new ContentException(Display(path + ".json"), "", "the file does not exist");
+        // Content files are named in lower case; the path may be written as the code names it.
+        var file = ResolveFile(path) ?? throw new ContentException(Display(path.ToLowerInvariant() + ".json"), "", "the file does not exist");
         var asset = Parse<T>(file);
         assets[key] = asset;
         return asset;

@@ -36,7 +36,7 @@ public static class ContentCheck
         using var scope = engine.Enter();
         if (!Directory.Exists(engine.Resources.ContentRoot))
         {
-            return new Report([$"{contentRoot ?? "content"}: : expected a content folder"], []);
+            return new Report([$"{contentRoot ?? "content"}: expected a content folder"], []);
         }
 
         GameScenes.Register(engine);
@@ -88,16 +88,29 @@ public static class ContentCheck
         }
     }
 
-    /// <summary>Rules across files: levels numbered without gaps, one upgrade asset per upgrade.</summary>
+    /// <summary>
+    /// Rules across files: the files the game always loads exist, levels are numbered without
+    /// gaps, one upgrade asset per upgrade.
+    /// </summary>
     private static void CheckWhole(Engine engine, List<string> errors)
     {
-        Collect(errors, () => GameScenes.CountLevels(engine), "content/levels");
+        Collect(errors, () => Resources.Load<GameConfig>(ContentPaths.GameConfig), "content/config");
+        Collect(errors, () => Resources.Load<WorkerDefinition>(WorkerTemplates.Painter), "content/workers");
+        Collect(errors, () => Resources.Load<WorkerDefinition>(WorkerTemplates.Carrier), "content/workers");
+        Collect(errors, () =>
+        {
+            if (GameScenes.CountLevels(engine) == 0)
+            {
+                errors.Add("content/levels: expected at least one level file, level1.json");
+            }
+        }, "content/levels");
         Collect(errors, () =>
         {
             var upgrades = Resources.LoadAll<UpgradeConfig>(ContentPaths.Upgrades);
-            foreach (var type in Enum.GetValues<UpgradeType>().Where(t => !Array.Exists(upgrades, u => u.UpgradeType == t)))
+            var missing = Enum.GetValues<UpgradeType>().Where(t => !Array.Exists(upgrades, u => u.UpgradeType == t)).ToList();
+            if (missing.Count > 0)
             {
-                errors.Add($"content/upgrades: upgradeType: expected one file for every upgrade, {type} has none");
+                errors.Add($"content/upgrades: upgradeType: expected one file for every upgrade, none for {string.Join(", ", missing)}");
             }
         }, "content/upgrades");
     }
@@ -117,7 +130,7 @@ public static class ContentCheck
         catch (Exception exception) when (exception is NotSupportedException or IOException or UnauthorizedAccessException or InvalidOperationException)
         {
             // The reader's own failures (an abstract state without its class, a file that cannot be read).
-            error = $"{shown}: : expected a readable content file ({exception.Message})";
+            error = $"{shown}: expected a readable content file ({exception.Message})";
         }
 
         // A broken file reached from several others (a colour, a state) is reported once.
