@@ -35,7 +35,7 @@ public sealed class CommandLineTests
         var run = ProgramRun.Start(["--help"], new Dictionary<string, string?> { ["DISPLAY"] = null });
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--frames", "--screenshot", "--seed", "--no-ads", "--log-level", "--scene", "--workers" })
+        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--frames", "--screenshot", "--seed", "--no-ads", "--log-level", "--scene", "--workers", "--check-content" })
         {
             Assert.Contains(option, run.Output);
         }

@@ -17,7 +17,7 @@ internal static class ContentLimits
     public const float PropSide = 20f;
 
     /// <summary>Every room, prop and point lies within this distance of the player's start.</summary>
-    public const float Reach = 200f;
+    public const float Reach = 100f;
 
     public static void Count(string file, string field, int count, int max, string what)
     {
