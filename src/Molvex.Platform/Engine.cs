@@ -72,6 +72,23 @@ public sealed class Engine
     /// <summary>True once <see cref="Quit"/> has run.</summary>
     public bool HasQuit { get; private set; }
 
+    /// <summary>
+    /// The first error the game could not run past (a start-up failure), or null. The host checks
+    /// it after every frame and ends the run with its message.
+    /// </summary>
+    public string? FatalError { get; private set; }
+
+    /// <summary>
+    /// Records that the game cannot go on: <paramref name="message"/> is the one line for the
+    /// person running it; the cause's stack trace goes only to the log's detail sinks. The first
+    /// report wins, later ones are logged.
+    /// </summary>
+    public void ReportFatal(string message, Exception? cause = null)
+    {
+        Logger.WriteDetail(LogLevel.Error, cause is null ? message : $"{message}\n{cause}");
+        FatalError ??= message;
+    }
+
     /// <summary>Makes this engine current on this thread until the scope is disposed.</summary>
     public Scope Enter() => new(this);
 
@@ -107,7 +124,11 @@ public sealed class Engine
     {
         using var scope = Enter();
         Clock.BeginFrame(realDeltaTime);
-        Scenes.ApplyPendingLoad();
+        if (!TryApplyPendingLoad())
+        {
+            return;
+        }
+
         MainLoop.RunPosted();
         RunModules(static (m, _) => m.FrameStart(), 0f);
         Scene.FlushPending();
@@ -150,6 +171,22 @@ public sealed class Engine
     internal void MakeCurrentOnThread() => current = this;
 
     internal static void RestoreCurrentOnThread(Engine? previous) => current = previous;
+
+    /// <summary>A scene that cannot be built leaves nothing to run: the failure is fatal.</summary>
+    private bool TryApplyPendingLoad()
+    {
+        try
+        {
+            Scenes.ApplyPendingLoad();
+            return true;
+        }
+        catch (Exception exception)
+        {
+            var content = exception as ContentException ?? exception.InnerException as ContentException;
+            ReportFatal($"Molvex cannot build scene {Scenes.ActiveSceneIndex}: {(content ?? exception).Message}", exception);
+            return false;
+        }
+    }
 
     private void RunFixedSteps()
     {

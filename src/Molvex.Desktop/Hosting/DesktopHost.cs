@@ -55,7 +55,7 @@ internal sealed class DesktopHost : IDisposable
             return ExitCodes.Failure;
         }
 
-        var store = SettingsStore.Open(folder);
+        var store = SettingsStore.Open(folder, preciousKeys: [PlayerDataInstaller.saveKey]);
         var engine = new Engine(new EngineOptions
         {
             Settings = store,
@@ -112,6 +112,11 @@ internal sealed class DesktopHost : IDisposable
             {
                 engine.Scenes.LoadScene(scene);
                 Loop();
+                if (engine.FatalError is { } fatal)
+                {
+                    Console.Error.WriteLine(fatal);
+                    return ExitCodes.Failure;
+                }
             }
             catch (Exception e)
             {
@@ -175,7 +180,7 @@ internal sealed class DesktopHost : IDisposable
     private void Loop()
     {
         var frames = 0;
-        while (!quitRequested && !Raylib.WindowShouldClose())
+        while (!quitRequested && engine.FatalError is null && !Raylib.WindowShouldClose())
         {
             HandleWindowKeys();
             RememberWindowSize();

@@ -64,7 +64,14 @@ public sealed class HostCommandLine
     {
         Description = "Hire N worker groups for this run (a debug aid; each group is a painter and a carrier).",
         HelpName = "N",
-        CustomParser = result => ParseWholeNumber(result, minimum: 0),
+        CustomParser = result => ParseWholeNumber(result, minimum: 0, maximum: PlayerRecordCheck.MaxWorkersGroupCount),
+    };
+
+    private readonly Option<string?> checkContent = new("--check-content")
+    {
+        Description = "Check every content file (default: the game's content folder), print each error, exit 1 on any.",
+        HelpName = "DIR",
+        Arity = ArgumentArity.ZeroOrOne,
     };
 
     private readonly RootCommand root = new("Molvex: a casual 3D painting game.");
@@ -84,6 +91,7 @@ public sealed class HostCommandLine
         root.Options.Add(logLevel);
         root.Options.Add(scene);
         root.Options.Add(workers);
+        root.Options.Add(checkContent);
         root.Validators.Add(RequireFramesForScreenshot);
     }
 
@@ -129,6 +137,7 @@ public sealed class HostCommandLine
         LogLevel = ToLogLevel(result.GetValue(logLevel)),
         Scene = result.GetValue(scene),
         Workers = result.GetValue(workers),
+        CheckContent = result.GetResult(checkContent) is null ? null : result.GetValue(checkContent) ?? "",
     };
 
     private static LogLevel ToLogLevel(string? level) => level switch
@@ -160,7 +169,7 @@ public sealed class HostCommandLine
         return null;
     }
 
-    private static int? ParseWholeNumber(ArgumentResult result, int minimum)
+    private static int? ParseWholeNumber(ArgumentResult result, int minimum, int maximum = int.MaxValue)
     {
         var name = (result.Parent as OptionResult)?.Option.Name ?? "the option";
         var text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
@@ -173,6 +182,12 @@ public sealed class HostCommandLine
         if (value < minimum)
         {
             result.AddError($"{name} must be {minimum} or more; got {value}.");
+            return null;
+        }
+
+        if (value > maximum)
+        {
+            result.AddError($"{name} must be {maximum} or less; got {value}.");
             return null;
         }
 

@@ -29,4 +29,7 @@ public sealed class HostOptions
 
     /// <summary>Worker groups to hire for the run (a debug aid); null keeps the saved record's.</summary>
     public int? Workers { get; init; }
+
+    /// <summary>Set by --check-content: the content folder to check, or "" for the game's own.</summary>
+    public string? CheckContent { get; init; }
 }

@@ -1,6 +1,7 @@
 using Molvex.Desktop.Demo;
 using Molvex.Platform;
 using Molvex.Scene;
+using Molvex.Tools;
 
 namespace Molvex.Desktop.Hosting;
 
@@ -20,6 +21,7 @@ internal static class SceneCatalog
         {
             case GameName:
                 GameScenes.Register(engine, launch);
+                ContentCheck.ThrowIfAny(engine); // before the window opens: bad content never starts a game
                 return GameScenes.Game;
             default:
                 DemoScene.Register(engine);

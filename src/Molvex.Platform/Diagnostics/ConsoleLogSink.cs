@@ -5,6 +5,8 @@ public sealed class ConsoleLogSink : ILogSink
 {
     public static readonly ConsoleLogSink Shared = new();
 
+    public bool TakesDetail => false;
+
     public void Write(LogLevel level, string message)
     {
         var writer = level == LogLevel.Debug ? Console.Out : Console.Error;

@@ -11,7 +11,12 @@ public sealed class Logger
 
     public void RemoveSink(ILogSink sink) => sinks.Remove(sink);
 
-    public void Write(LogLevel level, string message)
+    public void Write(LogLevel level, string message) => Write(level, message, detailOnly: false);
+
+    /// <summary>Writes only to the sinks that keep detail (the log file), not to the console.</summary>
+    public void WriteDetail(LogLevel level, string message) => Write(level, message, detailOnly: true);
+
+    private void Write(LogLevel level, string message, bool detailOnly)
     {
         if (level < MinimumLevel)
         {
@@ -20,7 +25,10 @@ public sealed class Logger
 
         for (var i = 0; i < sinks.Count; i++)
         {
-            sinks[i].Write(level, message);
+            if (!detailOnly || sinks[i].TakesDetail)
+            {
+                sinks[i].Write(level, message);
+            }
         }
     }
 }

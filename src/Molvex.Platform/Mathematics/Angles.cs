@@ -25,4 +25,12 @@ public static class Angles
 
     /// <summary>Nearest integer, exact halves to the even neighbour, evaluated in double precision.</summary>
     public static int RoundToInt(float value) => (int)Math.Round((double)value, MidpointRounding.ToEven);
+
+    /// <summary>
+    /// The engine's clamp: below <paramref name="min"/> gives min, else above <paramref name="max"/>
+    /// gives max. Unlike <see cref="Math.Clamp(float, float, float)"/> it never throws; with min
+    /// above max it still returns one of the bounds.
+    /// </summary>
+    public static float Clamp(float value, float min, float max) =>
+        value < min ? min : value > max ? max : value;
 }

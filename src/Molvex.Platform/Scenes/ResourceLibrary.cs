@@ -53,11 +53,15 @@ public sealed class ResourceLibrary
             return (T)cached;
         }
 
-        var file = ResolveFile(path) ?? throw new ContentException(Display(path + ".json"), "", "the file does not exist");
+        // Content files are named in lower case; the path may be written as the code names it.
+        var file = ResolveFile(path) ?? throw new ContentException(Display(path.ToLowerInvariant() + ".json"), "", "the file does not exist");
         var asset = Parse<T>(file);
         assets[key] = asset;
         return asset;
     }
+
+    /// <summary>True when a content file answers to <paramref name="path"/> (a path without ".json").</summary>
+    public bool Exists(string path) => ResolveFile(path) is not null;
 
     /// <summary>Every asset in a content folder, in file-name order.</summary>
     public T[] LoadAll<T>(string folder)
@@ -117,7 +121,8 @@ public sealed class ResourceLibrary
             TypeInfoResolver = JsonTypeInfoResolver.Combine([.. resolvers]),
         };
         // Designers write enum values by name ("North", "PlayerSpeed").
-        result.Converters.Add(new System.Text.Json.Serialization.JsonStringEnumConverter());
+        // Integers are refused: "side": 7 would otherwise pass as a value no name has.
+        result.Converters.Add(new System.Text.Json.Serialization.JsonStringEnumConverter(namingPolicy: null, allowIntegerValues: false));
         result.MakeReadOnly();
         return result;
     }

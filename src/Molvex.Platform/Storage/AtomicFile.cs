@@ -100,7 +100,21 @@ public static class AtomicFile
     {
         if (File.Exists(fullPath))
         {
-            File.Replace(temporary, fullPath, BackupPath(fullPath), ignoreMetadataErrors: true);
+            // Not File.Replace: it deletes the old backup before it makes the new one, and a kill
+            // in that gap leaves no backup. Here each step is a rename over a complete file, so a
+            // good main file and a good backup exist at every instant.
+            var backupCopy = temporary + BackupSuffix;
+            try
+            {
+                WriteDurably(backupCopy, File.ReadAllBytes(fullPath));
+                File.Move(backupCopy, BackupPath(fullPath), overwrite: true);
+            }
+            finally
+            {
+                TryDelete(backupCopy);
+            }
+
+            File.Move(temporary, fullPath, overwrite: true);
             return;
         }
 

@@ -15,16 +15,36 @@ internal static class SettingsFile
     public static bool TryParse(
         ReadOnlySpan<byte> bytes,
         [NotNullWhen(true)] out Dictionary<string, string>? values,
+        [NotNullWhen(false)] out string? problem) =>
+        TryParse(bytes, out values, out _, out problem);
+
+    /// <summary>
+    /// As above, but one entry whose value is not text (a hand edit wrote 1000 for "1000") does not
+    /// reject the file: the text entries are kept and each other one is handed back in
+    /// <paramref name="rejected"/> as its raw JSON, for the caller to set aside.
+    /// </summary>
+    public static bool TryParse(
+        ReadOnlySpan<byte> bytes,
+        [NotNullWhen(true)] out Dictionary<string, string>? values,
+        [NotNullWhen(true)] out Dictionary<string, string>? rejected,
         [NotNullWhen(false)] out string? problem)
     {
         values = null;
+        rejected = null;
         problem = FindProblem(StripBom(bytes), out var parsed);
         if (problem is not null)
         {
             return false;
         }
 
-        values = new Dictionary<string, string>(parsed!, StringComparer.Ordinal);
+        values = new Dictionary<string, string>(StringComparer.Ordinal);
+        rejected = new Dictionary<string, string>(StringComparer.Ordinal);
+        foreach (var (key, element) in parsed!)
+        {
+            var target = element.ValueKind == JsonValueKind.String ? values : rejected;
+            target[key] = element.ValueKind == JsonValueKind.String ? element.GetString()! : element.GetRawText();
+        }
+
         return true;
     }
 
@@ -44,7 +64,7 @@ internal static class SettingsFile
     private static ReadOnlySpan<byte> StripBom(ReadOnlySpan<byte> bytes) =>
         bytes.StartsWith(Utf8Bom) ? bytes[Utf8Bom.Length..] : bytes;
 
-    private static string? FindProblem(ReadOnlySpan<byte> bytes, out Dictionary<string, string>? parsed)
+    private static string? FindProblem(ReadOnlySpan<byte> bytes, out Dictionary<string, JsonElement>? parsed)
     {
         parsed = null;
         if (bytes.IsEmpty)
@@ -60,19 +80,13 @@ internal static class SettingsFile
 
         try
         {
-            parsed = JsonSerializer.Deserialize(bytes, SettingsJsonContext.Default.DictionaryStringString);
+            parsed = JsonSerializer.Deserialize(bytes, SettingsJsonContext.Default.DictionaryStringJsonElement);
         }
         catch (JsonException e)
         {
-            return "it is not a JSON object of text values (" + e.Message + ")";
+            return "it is not a JSON object (" + e.Message + ")";
         }
 
-        if (parsed is null)
-        {
-            return "it holds JSON null instead of an object";
-        }
-
-        // The serializer lets null through for string values; callers are promised non-null text.
-        return parsed.ContainsValue(null!) ? "a value is null instead of text" : null;
+        return parsed is null ? "it holds JSON null instead of an object" : null;
     }
 }

@@ -28,7 +28,24 @@ internal static class SettingsLoader
 
     private readonly record struct ReadOutcome(ReadKind Kind, Dictionary<string, string>? Values, string? Problem);
 
-    public static Result Load(string path)
+    /// <param name="path">The settings file.</param>
+    /// <param name="preciousKeys">Keys (the player's progress) whose last copy is never deleted when old damaged files are pruned.</param>
+    public static Result Load(string path, IReadOnlyCollection<string>? preciousKeys = null)
+    {
+        var result = LoadValues(path);
+        try
+        {
+            PruneDamagedCopies(path, result.Values, preciousKeys ?? []);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Debug($"Could not look through the damaged copies of '{path}': {e.Message}");
+        }
+
+        return result;
+    }
+
+    private static Result LoadValues(string path)
     {
         var folder = Path.GetDirectoryName(path)!;
         var name = Path.GetFileName(path);
@@ -37,7 +54,7 @@ internal static class SettingsLoader
         var main = Read(path);
         if (main.Kind == ReadKind.Good)
         {
-            return new Result(main.Values!, NeedsRewrite: false, SaveBlockedReason: null);
+            return new Result(main.Values!, NeedsRewrite: main.Problem is not null, SaveBlockedReason: null);
         }
 
         var backupPath = AtomicFile.BackupPath(path);
@@ -58,7 +75,7 @@ internal static class SettingsLoader
                 return ($"Settings file '{path}' is missing", null);
             case ReadKind.Unreadable:
                 return ($"Settings file '{path}' could not be read ({main.Problem}); it is left as it is and "
-                    + "settings will not be saved this session so it is not overwritten",
+                    + "settings will not be saved during this run so it is not overwritten",
                     "the settings file could not be read at start-up");
         }
 
@@ -71,7 +88,7 @@ internal static class SettingsLoader
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // Saving now would turn the damaged file into the backup and drop the good one.
-            return ($"{damaged}; it could not be moved aside ({e.Message}) and settings will not be saved this session",
+            return ($"{damaged}; it could not be moved aside ({e.Message}) and settings will not be saved during this run",
                 "the damaged settings file could not be moved aside");
         }
     }
@@ -115,10 +132,47 @@ internal static class SettingsLoader
             return new ReadOutcome(ReadKind.Unreadable, null, e.Message);
         }
 
-        return SettingsFile.TryParse(bytes, out var values, out var problem)
-            ? new ReadOutcome(ReadKind.Good, values, null)
-            : new ReadOutcome(ReadKind.Damaged, null, problem);
+        if (!SettingsFile.TryParse(bytes, out var values, out var rejected, out var problem))
+        {
+            return new ReadOutcome(ReadKind.Damaged, null, problem);
+        }
+
+        // A good file with some entries set aside: its Problem says it must be written back.
+        var aside = SetAsideEntries(path, values, rejected);
+        return new ReadOutcome(ReadKind.Good, values, aside);
     }
+
+    /// <summary>
+    /// Keeps each entry whose value is not text under a dated key of its own, as its raw JSON, so
+    /// one bad hand edit costs that entry only and nothing is lost.
+    /// </summary>
+    private static string? SetAsideEntries(string path, Dictionary<string, string> values, Dictionary<string, string> rejected)
+    {
+        if (rejected.Count == 0)
+        {
+            return null;
+        }
+
+        foreach (var (key, raw) in rejected)
+        {
+            var aside = key + DamagedMarker + UtcStamp();
+            for (var n = 1; values.ContainsKey(aside); n++)
+            {
+                aside = $"{key}{DamagedMarker}{UtcStamp()}-{n}";
+            }
+
+            values[aside] = raw;
+            Log.Warning($"Settings file '{path}': the value of '{key}' is not text ({Shorten(raw)}); it was kept as '{aside}' and the default is used.");
+        }
+
+        return "entries set aside";
+    }
+
+    private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..40] + "…";
+
+#pragma warning disable RS0030 // the store names aside-copies by UTC time
+    private static string UtcStamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
 
     private static void RemoveTemporaries(string folder, string name)
     {
@@ -139,9 +193,7 @@ internal static class SettingsLoader
 
     private static string MoveAside(string path)
     {
-#pragma warning disable RS0030 // the store names aside-files by UTC time
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-#pragma warning restore RS0030
+        var stamp = UtcStamp();
         var aside = path + DamagedMarker + stamp;
         for (var n = 1; File.Exists(aside); n++)
         {
@@ -149,30 +201,55 @@ internal static class SettingsLoader
         }
 
         File.Move(path, aside);
-        PruneDamagedCopies(path, aside);
         return aside;
     }
 
-    /// <summary>Keeps the copy just made plus the newest others, up to <see cref="DamagedCopiesKept"/>.</summary>
-    private static void PruneDamagedCopies(string path, string justMoved)
+    /// <summary>
+    /// Keeps the newest <see cref="DamagedCopiesKept"/> damaged copies, and older ones that are the
+    /// last place a precious key is written (it is in neither the loaded values nor a kept copy).
+    /// </summary>
+    private static void PruneDamagedCopies(string path, Dictionary<string, string> loaded, IReadOnlyCollection<string> preciousKeys)
+    {
+        var copies = DamagedCopies(path);
+        var kept = copies.Take(DamagedCopiesKept).Select(File.ReadAllBytes).ToList();
+        var unsafeKeys = preciousKeys.Where(k => !loaded.ContainsKey(k)).ToList();
+        foreach (var file in copies.Skip(DamagedCopiesKept))
+        {
+            var bytes = File.ReadAllBytes(file);
+            var lastCopyOf = unsafeKeys.Where(k => Mentions(bytes, k) && !kept.Exists(c => Mentions(c, k))).ToList();
+            if (lastCopyOf.Count > 0)
+            {
+                kept.Add(bytes);
+                continue;
+            }
+
+            TryDeleteCopy(file);
+        }
+    }
+
+    /// <summary>This file's damaged copies, newest first (their names sort by the UTC stamp).</summary>
+    private static List<string> DamagedCopies(string path)
     {
         var folder = Path.GetDirectoryName(path)!;
         var prefix = Path.GetFileName(path) + DamagedMarker;
-        var older = Directory.EnumerateFiles(folder, prefix + "*")
-            .Where(f => Path.GetFileName(f).StartsWith(prefix, StringComparison.Ordinal)
-                && Path.GetFileName(f) != Path.GetFileName(justMoved))
-            .OrderByDescending(Path.GetFileName, StringComparer.Ordinal) // names sort by their UTC stamp
-            .Skip(DamagedCopiesKept - 1);
-        foreach (var file in older)
+        return !Directory.Exists(folder) ? [] : [.. Directory.EnumerateFiles(folder, prefix + "*")
+            .Where(f => Path.GetFileName(f).StartsWith(prefix, StringComparison.Ordinal))
+            .OrderByDescending(Path.GetFileName, StringComparer.Ordinal)];
+    }
+
+    // A damaged file cannot be parsed; the quoted key in its bytes is the best sign it holds one.
+    private static bool Mentions(byte[] bytes, string key) =>
+        bytes.AsSpan().IndexOf(System.Text.Encoding.UTF8.GetBytes($"\"{key}\"")) >= 0;
+
+    private static void TryDeleteCopy(string file)
+    {
+        try
         {
-            try
-            {
-                File.Delete(file);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                Log.Debug($"Could not delete old damaged settings copy '{file}': {e.Message}");
-            }
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Debug($"Could not delete old damaged settings copy '{file}': {e.Message}");
         }
     }
 

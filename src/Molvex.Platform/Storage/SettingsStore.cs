@@ -34,9 +34,10 @@ public sealed class SettingsStore
 
     /// <summary>
     /// Loads the store from <paramref name="folder"/>, recovering from interrupted writes and
-    /// damaged files (see the log for what was done). Never throws for bad file content.
+    /// damaged files (see the log for what was done). Never throws for bad file content. The last
+    /// damaged copy that holds one of <paramref name="preciousKeys"/> is never pruned.
     /// </summary>
-    public static SettingsStore Open(string folder, string fileName = DefaultFileName)
+    public static SettingsStore Open(string folder, string fileName = DefaultFileName, IReadOnlyCollection<string>? preciousKeys = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
@@ -46,7 +47,7 @@ public sealed class SettingsStore
         }
 
         var path = Path.Combine(Path.GetFullPath(folder), fileName);
-        var loaded = SettingsLoader.Load(path);
+        var loaded = SettingsLoader.Load(path, preciousKeys);
         return new SettingsStore(path, loaded.Values, loaded.NeedsRewrite, loaded.SaveBlockedReason);
     }
 
@@ -87,6 +88,9 @@ public sealed class SettingsStore
     public void SetFloat(string key, float value) => SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
 
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>Every stored key, in no particular order.</summary>
+    public IReadOnlyCollection<string> Keys => values.Keys;
 
     public void DeleteKey(string key)
     {
@@ -171,7 +175,7 @@ public sealed class SettingsStore
             return;
         }
 
-        Log.Error($"Settings are not saved to '{FilePath}' this session because {saveBlockedReason}; changes are kept in memory only.");
+        Log.Error($"Settings are not saved to '{FilePath}' for the rest of this run because {saveBlockedReason}; changes are kept in memory only.");
         saveBlockedLogged = true;
     }
 }

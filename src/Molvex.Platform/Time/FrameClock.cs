@@ -2,7 +2,7 @@ namespace Molvex.Platform.Time;
 
 /// <summary>
 /// One engine's time: game time (clamped, then scaled), fixed-step time, real time and the
-/// frame count. Times are kept in double precision so long sessions keep their fixed steps.
+/// frame count. Times are kept in double precision so long runs keep their fixed steps.
 /// </summary>
 public sealed class FrameClock
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 using Molvex.Platform.Scenes;
+using Molvex.Scene;
 
 namespace Molvex;
 
@@ -57,9 +58,25 @@ public class GameConfig : IContentAsset
             throw new ContentException(file, "levelIncomeList", "expected at least 7 entries (levels 0 to 6 are paid by index)");
         }
 
-        if (paintHolderPos.Length != 3)
+        if (paintHolderPos.Length != 3 || !Array.TrueForAll(paintHolderPos, float.IsFinite))
         {
             throw new ContentException(file, "paintHolderPos", "expected a list of 3 numbers");
+        }
+
+        CheckBounds(file);
+    }
+
+    /// <summary>Far beyond any tuning that plays; a typo past them is an error, not a stuck game.</summary>
+    private void CheckBounds(string file)
+    {
+        ContentLimits.Between(file, "paintTimer", paintTimer, 0.01f, 600f, "seconds");
+        ContentLimits.Between(file, "playerSpeed", playerSpeed, 0.01f, 100f, "units per second");
+        ContentLimits.Between(file, "baseCanCapacity", baseCanCapacity, 0.01f, 1000f, "paint units");
+        ContentLimits.Count(file, "levelIncomeList", levelIncomeList.Length, 1000, "entries");
+        ContentLimits.Within(file, "paintHolderPos", paintHolderPos, 10f);
+        for (var i = 0; i < levelIncomeList.Length; i++)
+        {
+            ContentLimits.Between(file, $"levelIncomeList[{i}]", levelIncomeList[i], 0, 1_000_000, "coins");
         }
     }
 }

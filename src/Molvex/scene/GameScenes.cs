@@ -1,3 +1,4 @@
+using System.Globalization;
 using Molvex.Platform;
 using Molvex.Platform.Scenes;
 
@@ -32,10 +33,37 @@ public static class GameScenes
         }
     }
 
-    /// <summary>How many numbered levels the content holds.</summary>
+    /// <summary>
+    /// How many numbered levels the content holds: level1.json up to levelN.json. A gap (a deleted
+    /// level file) or a file not named levelN.json is a content error naming that file.
+    /// </summary>
     public static int CountLevels(Engine engine)
     {
         var folder = Path.Combine(engine.Resources.ContentRoot, "levels");
-        return Directory.Exists(folder) ? Directory.GetFiles(folder, "level*.json").Length : 0;
+        var files = Directory.Exists(folder) ? Directory.GetFiles(folder, "level*.json") : [];
+        var shown = Path.GetFileName(Path.TrimEndingDirectorySeparator(engine.Resources.ContentRoot)) + "/levels/";
+        var numbers = new SortedSet<int>();
+        foreach (var file in files)
+        {
+            numbers.Add(LevelNumber(file, shown));
+        }
+
+        for (var n = 1; n <= numbers.Count; n++)
+        {
+            if (!numbers.Contains(n))
+            {
+                throw new ContentException($"{shown}level{n}.json", "", $"the file does not exist; levels are numbered from level1.json without gaps, and level{numbers.Max}.json is there");
+            }
+        }
+
+        return numbers.Count;
+    }
+
+    private static int LevelNumber(string file, string shown)
+    {
+        var name = Path.GetFileNameWithoutExtension(file);
+        return int.TryParse(name.AsSpan(5), NumberStyles.None, CultureInfo.InvariantCulture, out var number) && number > 0
+            ? number
+            : throw new ContentException(shown + Path.GetFileName(file), "", "expected a level file named levelN.json, N a whole number from 1");
     }
 }

@@ -18,6 +18,7 @@ public sealed class CommandLineTests
     [InlineData("--log-level loud", "loud")]
     [InlineData("--scene nowhere", "nowhere")]
     [InlineData("--workers -2", "--workers must be 0 or more")]
+    [InlineData("--workers 1000", "--workers must be 16 or less")]
     [InlineData("--seed twelve", "twelve")]
     public void Bad_options_exit_2_with_the_reason_and_a_hint(string arguments, string expected)
     {
@@ -34,7 +35,7 @@ public sealed class CommandLineTests
         var run = ProgramRun.Start(["--help"], new Dictionary<string, string?> { ["DISPLAY"] = null });
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--frames", "--screenshot", "--seed", "--no-ads", "--log-level", "--scene", "--workers" })
+        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--frames", "--screenshot", "--seed", "--no-ads", "--log-level", "--scene", "--workers", "--check-content" })
         {
             Assert.Contains(option, run.Output);
         }

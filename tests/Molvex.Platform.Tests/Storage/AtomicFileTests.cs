@@ -59,6 +59,19 @@ public sealed class AtomicFileTests : IDisposable
     }
 
     [Fact]
+    public void A_backup_that_cannot_be_replaced_stops_the_write_before_the_main_file_changes()
+    {
+        var path = folder.PathOf("save.dat");
+        AtomicFile.WriteAllText(path, "first");
+        Directory.CreateDirectory(folder.PathOf("save.dat.bak"));
+
+        Assert.ThrowsAny<IOException>(() => AtomicFile.WriteAllText(path, "second"));
+
+        Assert.Equal("first", folder.Read("save.dat"));
+        Assert.Equal(["save.dat"], folder.Names()); // no temporaries or backup copies left
+    }
+
+    [Fact]
     public void RemoveStaleTemporaries_deletes_only_the_named_files_temporaries()
     {
         folder.Plant(".settings.json.tmp-0f1e2d", "half");

@@ -86,9 +86,6 @@ public sealed class SettingsRecoveryTests : IDisposable
         { "array", "[\"volume\", \"7\"]" },
         { "bare string", "\"volume\"" },
         { "json null", "null" },
-        { "number value", "{ \"volume\": 7 }" },
-        { "null value", "{ \"volume\": null }" },
-        { "nested object", "{ \"audio\": { \"volume\": \"7\" } }" },
         { "trailing garbage", "{ \"volume\": \"7\" } xyz" },
         { "not text", "\u0089PNG\r\n\u001a\n" },
     };
@@ -106,6 +103,47 @@ public sealed class SettingsRecoveryTests : IDisposable
         var aside = Assert.Single(DamagedCopies());
         Assert.Equal(bytes, File.ReadAllBytes(folder.PathOf(aside)));
         Assert.Matches(@"^settings\.json\.corrupt-\d{8}T\d{6}Z$", aside);
+    }
+
+    [Theory]
+    [InlineData("number", "1000")]
+    [InlineData("null", "null")]
+    [InlineData("object", "{ \"w\": \"1000\" }")]
+    public void A_value_that_is_not_text_is_set_aside_alone_and_every_other_entry_is_kept(string what, string bad)
+    {
+        folder.Plant("settings.json", $$"""{ "saveKey": "progress", "window.width": {{bad}}, "volume": "7" }""");
+
+        var store = SettingsStore.Open(folder.Path);
+
+        Assert.Equal("progress", store.GetString("saveKey"));
+        Assert.Equal(7, store.GetInt("volume"));
+        Assert.False(store.HasKey("window.width"), what);
+        var aside = Assert.Single(store.Keys, k => k.StartsWith("window.width.corrupt-", StringComparison.Ordinal));
+        Assert.Equal(bad, store.GetString(aside));
+        Assert.Empty(DamagedCopies());
+        store.Save();
+        Assert.Equal("progress", SettingsStore.Open(folder.Path).GetString("saveKey"));
+        Assert.Single(SettingsStore.Open(folder.Path).Keys, k => k.Contains(".corrupt-", StringComparison.Ordinal)); // once, not per start
+    }
+
+    [Fact]
+    public void Pruning_old_damaged_copies_never_deletes_the_last_one_holding_a_precious_key()
+    {
+        folder.Plant("settings.json.corrupt-20200101T000000Z", "{ \"saveKey\": \"progress\", \"to");
+        string[] precious = ["saveKey"];
+        for (var start = 0; start < 4; start++)
+        {
+            folder.Plant("settings.json", "garbage " + start);
+            Assert.False(SettingsStore.Open(folder.Path, preciousKeys: precious).HasKey("saveKey"));
+        }
+
+        Assert.Equal(4, DamagedCopies().Length); // three newest plus the only copy with the player's progress
+        Assert.True(folder.Has("settings.json.corrupt-20200101T000000Z"));
+
+        folder.Plant("settings.json", "garbage again");
+        folder.Plant("settings.json.bak", "{ \"saveKey\": \"restored\" }");
+        Assert.Equal("restored", SettingsStore.Open(folder.Path, preciousKeys: precious).GetString("saveKey"));
+        Assert.Equal(3, DamagedCopies().Length); // the progress is safe in the store again
     }
 
     [Fact]

@@ -63,6 +63,22 @@ public class CameraInstallerTests
         Assert.Single(installer.fovDictionary);
     }
 
+    [Fact]
+    public void A_clamp_with_its_minimum_above_its_maximum_gives_a_bound_and_a_warning_naming_the_field()
+    {
+        using var host = new TestHost();
+        host.Engine.Display.Resize(1080, 1920);
+        var (installer, camera) = MakeInstaller(orthographic: false);
+        installer.clampAspectRatio = true;
+        installer.screenRatioClamp = new Vector2(1.5f, 0.5f);
+
+        installer.Process();
+
+        // 0.5625 lies below the minimum 1.5, so the minimum is the target.
+        Assert.Equal(CameraInstaller.Fit(60f, 1.5f, 1080f / 1920f), camera.FieldOfView, 0.001f);
+        Assert.Contains(host.Log.Messages, m => m.Contains("screenRatioClamp", StringComparison.Ordinal));
+    }
+
     private static (CameraInstaller Installer, Camera Camera) MakeInstaller(bool orthographic)
     {
         var camera = new GameObject("camera").AddComponent<Camera>();

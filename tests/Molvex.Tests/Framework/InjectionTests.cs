@@ -61,6 +61,23 @@ public class InjectionTests
     }
 
     [Fact]
+    public void With_no_systems_injection_ends_before_it_looks_at_the_offered_objects()
+    {
+        var journal = new Journal();
+        using var host = new TestHost(() =>
+        {
+            FrameworkScene.AddCore(journal, GameStateID.Game);
+            FrameworkScene.AddState(GameStateID.Game, journal);
+            GameObject.FindObjectOfType<InjectionsInstaller>()!.additionalInjections = [null!];
+        });
+
+        host.Frame();
+
+        Assert.True(Bootstrap.Instance!.IsStarted);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
     public void Injectable_fields_are_own_fields_of_any_access_and_inherited_protected_or_public_ones()
     {
         var names = InjectionsInstaller.InjectableFields(typeof(FieldsSystem)).Select(f => f.Name).ToHashSet();

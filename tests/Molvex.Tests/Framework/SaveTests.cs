@@ -1,5 +1,7 @@
 using System.Text.RegularExpressions;
 using MessagePack;
+using Molvex.Platform;
+using Molvex.Platform.Storage;
 using Molvex.Testing;
 
 namespace Molvex.Tests.Framework;
@@ -98,6 +100,44 @@ public partial class SaveTests
         Assert.Equal(Key, error.Key);
     }
 
+    public static TheoryData<string, Action<PlayerData>> UnusableRecords => new()
+    {
+        { "CanCapacity is missing", p => p.UpgradeDatas!.Remove(UpgradeType.CanCapacity) },
+        { "expected 0 or more, found -3", p => p.Level = -3 },
+        { "expected 0 to 16, found 1000", p => p.WorkersGroupCount = 1000 },
+        { "UpgradeDatas[WorkerSpeed]", p => p.UpgradeDatas![UpgradeType.WorkerSpeed] = new UpgradeData(UpgradeType.PlayerSpeed, UpgradeOwnerType.Player, 1, 0f, 0, 5) },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableRecords))]
+    public void A_record_that_decodes_but_cannot_be_used_is_set_aside_once_and_play_starts_fresh(string problem, Action<PlayerData> spoil)
+    {
+        var settings = SettingsStore.InMemory();
+        for (var start = 0; start < 2; start++)
+        {
+            var journal = new Journal();
+            using var host = new TestHost(options: new EngineOptions { Settings = settings }, buildScene: () =>
+            {
+                FrameworkScene.AddCore(journal, GameStateID.Game);
+                FrameworkScene.AddState(GameStateID.Game, journal);
+            });
+            if (start == 0)
+            {
+                var record = new PlayerData { Level = 4, UpgradeDatas = Enum.GetValues<UpgradeType>().ToDictionary(t => t, t => new UpgradeData(t, UpgradeOwnerType.Player, 1, 0f, 0, 5)) };
+                spoil(record);
+                SaveExtension.Save(record, Key);
+            }
+
+            host.Frame();
+
+            Assert.True(Bootstrap.Instance!.IsStarted);
+            Assert.Equal(0, Bootstrap.Instance.PlayerData.Level);
+            Assert.Equal(start == 0 ? 1 : 0, host.Log.Errors.Count(e => e.Contains(problem, StringComparison.Ordinal)));
+        }
+
+        Assert.Single(settings.Keys, k => k.StartsWith("saveKey.corrupt-", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void An_unreadable_record_at_start_up_is_kept_aside_reported_and_replaced_by_a_new_one()
     {
@@ -120,7 +160,8 @@ public partial class SaveTests
         var aside = AsideKey().Match(error).Groups[1].Value;
         Assert.StartsWith("saveKey.corrupt-", aside, StringComparison.Ordinal);
         Assert.Equal(damaged, settings.GetString(aside));
-        Assert.Equal(damaged, settings.GetString(Key)); // untouched until the next save
+        Assert.NotEqual(damaged, settings.GetString(Key)); // replaced at once by the new record
+        Assert.Equal(0, SaveExtension.Load(Key, new PlayerData()).Level);
 
         boot.PlayerData.Money = 5;
         boot.SaveGame();

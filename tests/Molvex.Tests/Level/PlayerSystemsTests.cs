@@ -174,6 +174,27 @@ public class PlayerSystemsTests
     }
 
     [Fact]
+    public void Painting_drains_the_can_handed_over_mid_paint_and_leaves_the_old_one_alone()
+    {
+        using var game = Level2();
+        var wall = game.Game.Level!.Rooms[0].Walls[1];
+        var old = game.PlayerCharacter.PaintCan!;
+        var handed = game.Game.PaintCans.First(c => c != old);
+        handed.CurrentCapacity = handed.CanCapacity;
+        game.PlayerCharacter.Agent!.Warp(wall.Transform.Position - (wall.Transform.Forward * 1.2f));
+        Bootstrap.Instance!.GetSystem<PaintingSystem>().StartPainting(wall, true);
+        game.Step(0.3f);
+
+        game.PlayerCharacter.ThrowPaintCan(null, true);
+        game.PlayerCharacter.PutChanOnABack(handed, game.Bootstrap.config.PaintHolderPos);
+        var oldLeft = old.CurrentCapacity;
+        game.Step(0.3f);
+
+        Assert.Equal(oldLeft, old.CurrentCapacity);
+        Assert.InRange(handed.CurrentCapacity, handed.CanCapacity - 0.5f, handed.CanCapacity - 0.05f);
+    }
+
+    [Fact]
     public void In_the_base_touching_a_can_while_holding_one_does_nothing()
     {
         using var game = Level2();

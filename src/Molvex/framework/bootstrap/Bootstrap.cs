@@ -1,3 +1,4 @@
+using Molvex.Platform;
 using Molvex.Platform.Scenes;
 
 namespace Molvex;
@@ -80,8 +81,24 @@ public sealed class Bootstrap : Singleton<Bootstrap>
     public GameStateID GetLastGamestateID() =>
         (lastState ?? throw new InvalidOperationException("There is no previous game state before the second state change.")).ID;
 
-    /// <summary>Start-up: runs after the first-frame steps of every ordinary component.</summary>
+    /// <summary>
+    /// Start-up: runs after the first-frame steps of every ordinary component. A failure here
+    /// leaves no playable game, so it is reported to the engine as fatal rather than logged and
+    /// played past.
+    /// </summary>
     protected override void Start()
+    {
+        try
+        {
+            StartGame();
+        }
+        catch (Exception exception)
+        {
+            Engine.Current.ReportFatal(StartupFailure.Describe(exception), exception);
+        }
+    }
+
+    private void StartGame()
     {
         itemsToInject.Add(config);
         itemsToInject.Add(new GameData());

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Molvex.Platform.Diagnostics;
+using Molvex.Platform.Mathematics;
 using Molvex.Platform.Rendering;
 using Molvex.Platform.Scenes;
 
@@ -58,7 +59,7 @@ public sealed class CameraInstaller : Installer
         var target = targetResolution.X / targetResolution.Y;
         if (clampAspectRatio)
         {
-            target = Math.Clamp(target, screenRatioClamp.X, screenRatioClamp.Y);
+            target = ClampTarget(target);
         }
 
         Log.Debug(string.Format(CultureInfo.InvariantCulture, "Current screen size is {0}x{1}. Aspect ratio is {2}", Screen.Width, Screen.Height, current));
@@ -66,6 +67,21 @@ public sealed class CameraInstaller : Installer
         {
             Apply(camera, Fit(baseValue, target, current));
         }
+    }
+
+    private float ClampTarget(float target)
+    {
+        if (screenRatioClamp.X > screenRatioClamp.Y)
+        {
+            Log.Warning(string.Format(
+                CultureInfo.InvariantCulture,
+                "CameraInstaller on '{0}': screenRatioClamp has its minimum x {1} above its maximum y {2}; the target aspect ratio is clamped to one of them.",
+                Name,
+                screenRatioClamp.X,
+                screenRatioClamp.Y));
+        }
+
+        return Angles.Clamp(target, screenRatioClamp.X, screenRatioClamp.Y);
     }
 
     public void AddCamera(Camera camera, bool autoResize)

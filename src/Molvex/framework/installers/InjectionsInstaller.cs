@@ -21,9 +21,15 @@ public sealed class InjectionsInstaller : Installer
 
     public void Inject()
     {
+        // With no systems there is nothing to fill, so the offered objects are not even looked at.
         var systems = Bootstrap.systems.Values;
+        if (systems.Count == 0)
+        {
+            return;
+        }
+
         var offered = Offered();
-        if (systems.Count == 0 || offered.Count == 0)
+        if (offered.Count == 0)
         {
             return;
         }

@@ -20,21 +20,38 @@ public sealed class PlayerDataInstaller : Installer
     }
 
     /// <summary>
-    /// The stored record, or a new one when none is stored. A record that cannot be read is kept
-    /// aside under a dated key before anything can overwrite it, and play starts afresh.
+    /// The stored record, or a new one when none is stored. A record that cannot be read or used
+    /// is kept aside under a dated key before anything can overwrite it, and play starts afresh;
+    /// the new record replaces it at once, so the next start does not set it aside again.
     /// </summary>
     public PlayerData Load()
     {
+        string problem;
         try
         {
-            return SaveExtension.Load(saveKey, new PlayerData());
+            var record = SaveExtension.Load(saveKey, new PlayerData());
+            if (PlayerRecordCheck.Problem(record) is not { } unusable)
+            {
+                return record;
+            }
+
+            problem = $"'{saveKey}': {unusable}";
         }
         catch (SaveDataException exception)
         {
-            var aside = SaveExtension.SetAside(saveKey);
-            Log.Error($"The saved player record could not be read ({exception.Message}); it was kept under '{aside}' and a new record was started.");
-            return new PlayerData();
+            problem = exception.Message;
         }
+
+        return StartAfresh(problem);
+    }
+
+    private static PlayerData StartAfresh(string problem)
+    {
+        var aside = SaveExtension.SetAside(saveKey);
+        Log.Error($"The saved player record cannot be used ({problem}); it was kept under '{aside}' and a new record was started.");
+        var fresh = new PlayerData();
+        SaveExtension.Save(fresh, saveKey);
+        return fresh;
     }
 
     public void Save() => SaveExtension.Save(data, saveKey);

@@ -99,7 +99,9 @@ public sealed class PaintingSystem : GameSystem
 
         can.MaxText!.SetActive(false);
         var newFill = can.WobbleEffect.GetFillCan();
-        while (CanGoOn(can, wall))
+        // The carried can may change hands mid-paint (a carrier's delivery): every step works on
+        // the can the player holds now, never on the one the routine started with.
+        while (CarriedCan(ref can, ref newFill) && CanGoOn(can, wall))
         {
             if (wall!.IsDone)
             {
@@ -118,7 +120,25 @@ public sealed class PaintingSystem : GameSystem
             yield return Wait.EndOfFrame;
         }
 
-        StopPainting(can);
+        StopPainting(game.Player!.PaintCan);
+    }
+
+    /// <summary>Follows the player's carried can; a newly handed can starts from its own fill.</summary>
+    private bool CarriedCan(ref PaintCanComponent can, ref float newFill)
+    {
+        if (game.Player!.PaintCan is not { } carried)
+        {
+            return false;
+        }
+
+        if (!ReferenceEquals(carried, can))
+        {
+            can = carried;
+            can.MaxText!.SetActive(false);
+            newFill = can.WobbleEffect.GetFillCan();
+        }
+
+        return true;
     }
 
     /// <summary>Paint left, a wall to work on, and the player still within reach of the target.</summary>
@@ -138,11 +158,11 @@ public sealed class PaintingSystem : GameSystem
         isPainting = true;
     }
 
-    private void StopPainting(PaintCanComponent can)
+    private void StopPainting(PaintCanComponent? can)
     {
         var character = game.Player!;
         character.PaintGun!.ShootEffect!.Stop();
-        if (can.CurrentCapacity <= OrderBelow)
+        if (can is not null && can.CurrentCapacity <= OrderBelow)
         {
             SignalHub.Get<WorkerOrderSignal>().Dispatch(WorkerType.Carrier, StateType.GoForCan, character);
             if (player.TutorSteps == 1 && player.Level <= 0)

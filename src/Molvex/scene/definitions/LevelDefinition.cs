@@ -33,15 +33,21 @@ public sealed class LevelDefinition : IContentAsset
             throw new ContentException(file, "rooms", "expected at least one room");
         }
 
+        ContentLimits.Count(file, "rooms", Rooms.Count, ContentLimits.Rooms, "rooms");
+        ContentLimits.Count(file, "cans", Cans.Count, ContentLimits.Cans, "loose cans");
+        ContentLimits.Count(file, "props", Props.Count, ContentLimits.Props, "props");
+
         for (var i = 0; i < Rooms.Count; i++)
         {
             Rooms[i].Validate(file, $"rooms[{i}]");
         }
 
         Vectors.Check(file, "girlPoint", GirlPoint, 2);
+        ContentLimits.Within(file, "girlPoint", GirlPoint, ContentLimits.Reach);
         for (var i = 0; i < Cans.Count; i++)
         {
             Vectors.Check(file, $"cans[{i}]", Cans[i], 2);
+            ContentLimits.Within(file, $"cans[{i}]", Cans[i], ContentLimits.Reach);
         }
 
         for (var i = 0; i < Props.Count; i++)

@@ -40,16 +40,21 @@ public sealed class RoomDefinition
     internal void Validate(string file, string field)
     {
         Vectors.Check(file, field + ".center", Center, 2);
+        ContentLimits.Within(file, field + ".center", Center, ContentLimits.Reach);
         Vectors.Check(file, field + ".size", Size, 2);
-        if (Size[0] < 3f || Size[1] < 3f)
+        if (Size[0] < 3f || Size[1] < 3f || Size[0] > ContentLimits.RoomSide || Size[1] > ContentLimits.RoomSide)
         {
-            throw new ContentException(file, field + ".size", "expected a room at least 3 × 3 units");
+            throw new ContentException(file, field + ".size", $"expected a room from 3 × 3 to {ContentLimits.RoomSide} × {ContentLimits.RoomSide} units");
         }
 
+        Colours.Check(file, field + ".floor", Floor);
+        ColourAsset.Check(file, field + ".color", Color);
         if (Walls.Count == 0)
         {
             throw new ContentException(file, field + ".walls", "expected at least one wall");
         }
+
+        ContentLimits.Count(file, field + ".walls", Walls.Count, ContentLimits.WallsPerRoom, "walls");
 
         for (var i = 0; i < Walls.Count; i++)
         {

@@ -1,0 +1,149 @@
+using Molvex.Platform;
+using Molvex.Platform.Scenes;
+using Molvex.Scene;
+using Molvex.Workers;
+
+namespace Molvex.Tools;
+
+/// <summary>
+/// Checks every designer file the way the game loads it and collects every error as
+/// "file: field: expected ...", so a designer sees all of them at once, not one per start.
+/// A new kind of file plugs in with one line in <see cref="Kinds"/>.
+/// </summary>
+public static class ContentCheck
+{
+    /// <summary>What is checked, folder by folder.</summary>
+    public static IReadOnlyList<ContentKind> Kinds { get; } =
+    [
+        new("config", "gameconfig.json", _ => Resources.Load<GameConfig>(ContentPaths.GameConfig)),
+        new("colors", "*.json", path => Resources.Load<ColorConfig>(path)),
+        new("upgrades", "*.json", path => Resources.Load<UpgradeConfig>(path)),
+        new(WorkerDefinition.StatesFolder, "*.json", path => Resources.Load<CharacterState>(path)),
+        new("workers", "*.json", path => Resources.Load<WorkerDefinition>(path).LoadStates()),
+        new("levels", "*.json", path => Resources.Load<LevelDefinition>(path)),
+    ];
+
+    /// <summary>The result of a check: the errors, and JSON files no kind of check knows.</summary>
+    public sealed record Report(IReadOnlyList<string> Errors, IReadOnlyList<string> Unchecked);
+
+    /// <summary>
+    /// Checks the content folder at <paramref name="contentRoot"/> (null: the one the game would
+    /// find) in an engine of its own.
+    /// </summary>
+    public static Report Run(string? contentRoot)
+    {
+        var engine = new Engine(new EngineOptions { ContentRoot = contentRoot is null ? null : Path.GetFullPath(contentRoot) });
+        using var scope = engine.Enter();
+        if (!Directory.Exists(engine.Resources.ContentRoot))
+        {
+            return new Report([$"{contentRoot ?? "content"}: expected a content folder"], []);
+        }
+
+        GameScenes.Register(engine);
+        return Check(engine);
+    }
+
+    /// <summary>
+    /// Start-up's guard: the game does not start on content that a check rejects, even where the
+    /// first level would not touch the bad file yet (a worker, a later level).
+    /// </summary>
+    public static void ThrowIfAny(Engine engine)
+    {
+        var errors = Check(engine).Errors;
+        if (errors.Count > 0)
+        {
+            var more = errors.Count == 1 ? "" : $" (and {errors.Count - 1} more; run with --check-content to see them all)";
+            throw new InvalidOperationException(errors[0] + more);
+        }
+    }
+
+    /// <summary>Checks the content of an engine the game's content is registered with.</summary>
+    public static Report Check(Engine engine)
+    {
+        using var scope = engine.Enter();
+        var errors = new List<string>();
+        var checkedFiles = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var kind in Kinds)
+        {
+            CheckKind(engine.Resources.ContentRoot, kind, errors, checkedFiles);
+        }
+
+        CheckWhole(engine, errors);
+        return new Report(errors, Unknown(engine.Resources.ContentRoot, checkedFiles));
+    }
+
+    private static void CheckKind(string root, ContentKind kind, List<string> errors, HashSet<string> checkedFiles)
+    {
+        var folder = Path.Combine(root, kind.Folder);
+        if (!Directory.Exists(folder))
+        {
+            return;
+        }
+
+        foreach (var file in Directory.GetFiles(folder, kind.Pattern).Order(StringComparer.Ordinal))
+        {
+            checkedFiles.Add(Path.GetFullPath(file));
+            var shown = $"content/{kind.Folder}/{Path.GetFileName(file)}";
+            Collect(errors, () => kind.Load($"{kind.Folder}/{Path.GetFileNameWithoutExtension(file)}"), shown);
+        }
+    }
+
+    /// <summary>
+    /// Rules across files: the files the game always loads exist, levels are numbered without
+    /// gaps, one upgrade asset per upgrade.
+    /// </summary>
+    private static void CheckWhole(Engine engine, List<string> errors)
+    {
+        Collect(errors, () => Resources.Load<GameConfig>(ContentPaths.GameConfig), "content/config");
+        Collect(errors, () => Resources.Load<WorkerDefinition>(WorkerTemplates.Painter), "content/workers");
+        Collect(errors, () => Resources.Load<WorkerDefinition>(WorkerTemplates.Carrier), "content/workers");
+        Collect(errors, () =>
+        {
+            if (GameScenes.CountLevels(engine) == 0)
+            {
+                errors.Add("content/levels: expected at least one level file, level1.json");
+            }
+        }, "content/levels");
+        Collect(errors, () =>
+        {
+            var upgrades = Resources.LoadAll<UpgradeConfig>(ContentPaths.Upgrades);
+            var missing = Enum.GetValues<UpgradeType>().Where(t => !Array.Exists(upgrades, u => u.UpgradeType == t)).ToList();
+            if (missing.Count > 0)
+            {
+                errors.Add($"content/upgrades: upgradeType: expected one file for every upgrade, none for {string.Join(", ", missing)}");
+            }
+        }, "content/upgrades");
+    }
+
+    private static void Collect(List<string> errors, Action check, string shown)
+    {
+        string? error;
+        try
+        {
+            check();
+            return;
+        }
+        catch (ContentException exception)
+        {
+            error = exception.Message;
+        }
+        catch (Exception exception) when (exception is NotSupportedException or IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            // The reader's own failures (an abstract state without its class, a file that cannot be read).
+            error = $"{shown}: expected a readable content file ({exception.Message})";
+        }
+
+        // A broken file reached from several others (a colour, a state) is reported once.
+        if (!errors.Contains(error))
+        {
+            errors.Add(error);
+        }
+    }
+
+    private static List<string> Unknown(string root, HashSet<string> checkedFiles) =>
+        [.. Directory.GetFiles(root, "*.json", SearchOption.AllDirectories)
+            .Select(Path.GetFullPath)
+            .Where(f => !checkedFiles.Contains(f))
+            .Select(f => Path.GetRelativePath(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(root))!, f).Replace('\\', '/'))
+            .Order(StringComparer.Ordinal)];
+}

@@ -1,7 +1,0 @@
-namespace Molvex.Tests;
-
-public class SmokeTests
-{
-    [Fact]
-    public void Game_assembly_loads() => Assert.Equal("Molvex", GameAssembly.Name);
-}
