@@ -59,12 +59,7 @@ internal static class FrameCapture
     /// </summary>
     private static void Write(string path, byte[] png)
     {
-        var folder = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(folder))
-        {
-            Directory.CreateDirectory(folder);
-        }
-
+        MakeFolder(Path.GetDirectoryName(path));
         using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             file.Write(png);
@@ -75,6 +70,21 @@ internal static class FrameCapture
         if (written != png.Length)
         {
             throw new IOException($"only {written} of its {png.Length} bytes reached the disk.");
+        }
+    }
+
+    private static void MakeFolder(string? folder)
+    {
+        try
+        {
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+        }
+        catch (IOException e)
+        {
+            throw new IOException($"its folder '{folder}' cannot be made ({e.Message})", e);
         }
     }
 

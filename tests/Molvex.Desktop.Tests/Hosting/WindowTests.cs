@@ -63,8 +63,8 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
     /// <summary>/dev/full takes no bytes, as a full disk; a file below a file cannot be made at all.</summary>
     [SkippableTheory]
     [InlineData("full disk", "No space left on device")]
-    [InlineData("folder is a file", null)]
-    public void A_screenshot_that_cannot_be_written_fails_the_run_with_one_clear_line_and_leaves_no_file(string where, string? expected)
+    [InlineData("folder is a file", "cannot be made")]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_with_one_clear_line_and_leaves_no_file(string where, string expected)
     {
         WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
         using var folder = new TempFolder();
@@ -82,7 +82,7 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
 
         Assert.True(run.ExitCode == 1, run.ToString());
         var line = Assert.Single(run.Errors.Split('\n'), l => l.Contains("Could not write the screenshot", StringComparison.Ordinal));
-        Assert.Contains(expected ?? shot, line);
+        Assert.Contains(expected, line);
         Assert.False(File.Exists(shot) && new FileInfo(shot).Length == 0, "a 0-byte screenshot was left behind");
     }
 
@@ -100,6 +100,7 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var settings = File.ReadAllText(Path.Combine(folder.Path, "settings.json"));
+        Assert.Contains("\"window.fullscreen\"", settings);
         Assert.Matches("\"window.fullscreen\"\\s*:\\s*\"true\"", settings);
     }
 
