@@ -11,32 +11,30 @@ using Raylib_cs;
 namespace Molvex.Desktop.Hosting;
 
 /// <summary>
-/// The program around one engine: the window, the frame loop with the real frame time, input,
-/// drawing, pause, fullscreen, the remembered window, and a clean quit.
+/// The program around one engine: its lifetime from the data folder to a clean quit, and the frame
+/// loop that feeds input, runs a frame with the real frame time and draws it. The window and pause
+/// have controllers of their own.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
-    private const string Title = "Molvex";
-
     private readonly Engine engine;
     private readonly HostOptions options;
-    private readonly WindowPreferences preferences;
     private readonly InputState input;
+    private readonly WindowController window;
     private readonly Action drawFrame;
     private SceneRenderer? renderer;
-    private PauseOverlay? overlay;
-    private int frameRate = int.MinValue;
-    private bool paused;
-    private bool quitRequested;
+    private PauseController? pause;
     private bool captureThisFrame;
     private bool captureFailed;
+    private bool firstFramePresented;
+    private bool disposed;
 
     private DesktopHost(Engine engine, HostOptions options, SettingsStore store)
     {
         this.engine = engine;
         this.options = options;
-        preferences = new WindowPreferences(store);
         input = engine.Module<InputState>();
+        window = new WindowController(engine, new WindowPreferences(store));
         drawFrame = DrawFrame;
     }
 
@@ -111,7 +109,7 @@ internal sealed class DesktopHost : IDisposable
             try
             {
                 engine.Scenes.LoadScene(scene);
-                Loop();
+                RunFrames();
                 if (engine.FatalError is { } fatal)
                 {
                     Console.Error.WriteLine(fatal);
@@ -149,55 +147,41 @@ internal sealed class DesktopHost : IDisposable
 
     private bool OpenWindow()
     {
-        var size = preferences.StartSize(options);
-        Raylib.SetTraceLogLevel(HostLogging.NativeLevel(options.LogLevel));
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
-        Raylib.InitWindow(size.Width, size.Height, Title);
-        if (!Raylib.IsWindowReady())
+        if (!window.Open(options))
         {
-            Console.Error.WriteLine("Molvex could not open its window: the system refused an OpenGL 3.3 window on this display.");
             return false;
         }
 
-        Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(WindowSize.MinimumSide, WindowSize.MinimumSide);
-        if (preferences.StartFullscreen(options))
-        {
-            Raylib.ToggleBorderlessWindowed();
-        }
-
         renderer = new SceneRenderer(engine.Resources.ContentRoot);
-        overlay = new PauseOverlay(renderer.Text);
+        pause = new PauseController(engine, new PauseOverlay(renderer.Text));
         if (!renderer.IsComplete)
         {
             Log.Warning("Some of the renderer's shaders or its shadow map could not be made; the picture may look plain.");
         }
 
-        Log.Debug($"Window open at {Raylib.GetScreenWidth()}x{Raylib.GetScreenHeight()}, text in {renderer.FontName}.");
+        Log.Debug($"Window open at {window.Width}x{window.Height}, text in {renderer.FontName}.");
         return true;
     }
 
-    private void Loop()
+    /// <summary>The frame loop: window and pause input first, then the game's frame, which draws.</summary>
+    private void RunFrames()
     {
-        var frames = 0;
-        while (!quitRequested && engine.FatalError is null && !Raylib.WindowShouldClose())
+        for (var frames = 1; !pause!.QuitRequested && engine.FatalError is null && !WindowController.ShouldClose(); frames++)
         {
-            HandleWindowKeys();
-            RememberWindowSize();
-            engine.Display.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            ApplyFrameRate();
-            captureThisFrame = options.Screenshot is not null && options.Frames == frames + 1;
-            if (paused)
+            window.Update();
+            pause.Update(window.Width, window.Height);
+            captureThisFrame = options.Screenshot is not null && options.Frames == frames;
+            if (pause.IsPaused)
             {
                 DrawFrame();
             }
             else
             {
-                DesktopInput.Feed(input, Raylib.GetScreenHeight());
+                DesktopInput.Feed(input, window.Height);
                 engine.Frame(Raylib.GetFrameTime(), drawFrame);
             }
 
-            frames++;
+            FramePresented();
             if (options.Frames is { } limit && frames >= limit)
             {
                 break;
@@ -207,16 +191,10 @@ internal sealed class DesktopHost : IDisposable
 
     private void DrawFrame()
     {
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        var (width, height) = (window.Width, window.Height);
         Raylib.BeginDrawing();
         renderer!.Draw(engine, width, height);
-        if (paused)
-        {
-            overlay!.Draw(width, height);
-            HandlePauseClick(width, height);
-        }
-
+        pause!.Draw(width, height);
         if (captureThisFrame && !FrameCapture.Save(options.Screenshot!))
         {
             captureFailed = true;
@@ -225,103 +203,30 @@ internal sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
     }
 
-    private void HandleWindowKeys()
+    /// <summary>Observable milestones for whoever drives the window from outside (the window tests).</summary>
+    private void FramePresented()
     {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        if (!firstFramePresented)
         {
-            ToggleFullscreen();
+            firstFramePresented = true;
+            Log.Debug("First frame presented.");
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
-        {
-            SetPaused(!paused);
-        }
+        pause!.FramePresented();
     }
 
-    private void HandlePauseClick(int width, int height)
-    {
-        switch (PauseOverlay.Click(width, height))
-        {
-            case PauseOverlay.Choice.Resume:
-                SetPaused(false);
-                break;
-            case PauseOverlay.Choice.Quit:
-                quitRequested = true;
-                break;
-        }
-    }
-
-    private void SetPaused(bool value)
-    {
-        if (paused == value)
-        {
-            return;
-        }
-
-        paused = value;
-        if (paused)
-        {
-            input.ReleaseAll();
-        }
-
-        engine.Pause(paused);
-    }
-
-    private void ToggleFullscreen()
-    {
-        if (!IsFullscreen)
-        {
-            preferences.Size = new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        }
-
-        Raylib.ToggleBorderlessWindowed();
-        preferences.Fullscreen = IsFullscreen;
-    }
-
-    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
-
-    private void RememberWindowSize()
-    {
-        if (!Raylib.IsWindowResized() || IsFullscreen)
-        {
-            return;
-        }
-
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
-        if (WindowSize.IsSideInRange(width) && WindowSize.IsSideInRange(height))
-        {
-            preferences.Size = new WindowSize(width, height);
-        }
-    }
-
-    private void ApplyFrameRate()
-    {
-        var target = engine.Clock.TargetFrameRate;
-        if (target == frameRate)
-        {
-            return;
-        }
-
-        frameRate = target;
-        Raylib.SetTargetFPS(target > 0 ? target : 0);
-    }
-
-    /// <summary>Quits the engine (quit callbacks, settings flushed), frees the GPU resources, closes the window; once.</summary>
+    /// <summary>Quits the engine (quit callbacks, settings flushed), frees the GPU resources and closes the window, once.</summary>
     public void Dispose()
     {
-        if (engine.HasQuit)
+        if (disposed)
         {
             return;
         }
 
+        disposed = true;
         engine.Quit();
         renderer?.Dispose();
         renderer = null;
-        if (Raylib.IsWindowReady())
-        {
-            Raylib.CloseWindow();
-        }
+        WindowController.Close();
     }
 }

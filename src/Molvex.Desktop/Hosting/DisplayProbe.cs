@@ -4,11 +4,15 @@ namespace Molvex.Desktop.Hosting;
 
 /// <summary>
 /// Finds out, before the window opens, whether a display can be reached. The window library
-/// crashes the process when its X11 connection fails, so on Linux we try the connection
-/// ourselves first and explain what is missing instead.
+/// crashes the process when its X11 connection or its GLX set-up fails, so on Linux we take the
+/// same steps first (connect, find GLX 1.3 or later and a framebuffer configuration) and explain
+/// what is missing instead.
 /// </summary>
 internal static partial class DisplayProbe
 {
+    /// <summary>A display that takes the connection but never answers would otherwise hang the start.</summary>
+    private static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(15);
+
     /// <summary>Null when a window can be tried; otherwise one line saying why not.</summary>
     public static string? WhyNoDisplay()
     {
@@ -25,10 +29,13 @@ internal static partial class DisplayProbe
                 : "Molvex draws through X11, but only WAYLAND_DISPLAY is set; enable XWayland so that DISPLAY is set.";
         }
 
-        return CanConnect(display);
+        var probe = Task.Run(() => Probe(display));
+        return probe.Wait(AnswerTimeout)
+            ? probe.Result
+            : $"Molvex cannot open its window: the display '{display}' (from DISPLAY) took the connection but did not answer within {AnswerTimeout.TotalSeconds:0} s.";
     }
 
-    private static string? CanConnect(string display)
+    private static string? Probe(string display)
     {
         try
         {
@@ -38,8 +45,14 @@ internal static partial class DisplayProbe
                 return $"Molvex cannot open its window: the display '{display}' (from DISPLAY) does not answer.";
             }
 
-            _ = XCloseDisplay(connection);
-            return null;
+            try
+            {
+                return GlxProbe.WhyNoOpenGl(connection, display);
+            }
+            finally
+            {
+                _ = XCloseDisplay(connection);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -11,6 +11,6 @@ public static class ExitCodes
     /// <summary>Bad command-line options.</summary>
     public const int Usage = 2;
 
-    /// <summary>No display to open the window on.</summary>
+    /// <summary>No display to open the window on, or none that offers OpenGL.</summary>
     public const int NoDisplay = 3;
 }

@@ -28,19 +28,11 @@ internal sealed class PauseOverlay
         Quit,
     }
 
-    /// <summary>What a click this frame chose, if anything.</summary>
-    public static Choice Click(int width, int height)
-    {
-        if (!Raylib.IsMouseButtonReleased(MouseButton.Left))
-        {
-            return Choice.None;
-        }
-
-        var mouse = Raylib.GetMousePosition();
-        return Raylib.CheckCollisionPointRec(mouse, ResumeRect(width, height)) ? Choice.Resume
-            : Raylib.CheckCollisionPointRec(mouse, QuitRect(width, height)) ? Choice.Quit
-            : Choice.None;
-    }
+    /// <summary>The button under a window point, if any.</summary>
+    public static Choice ButtonAt(Vector2 point, int width, int height) =>
+        Raylib.CheckCollisionPointRec(point, ResumeRect(width, height)) ? Choice.Resume
+        : Raylib.CheckCollisionPointRec(point, QuitRect(width, height)) ? Choice.Quit
+        : Choice.None;
 
     public void Draw(int width, int height)
     {

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Molvex.Desktop.Tests.Support;
+using Molvex.Platform.Storage;
 using Xunit.Abstractions;
 
 namespace Molvex.Desktop.Tests.Hosting;
@@ -8,10 +9,13 @@ namespace Molvex.Desktop.Tests.Hosting;
 [Collection(DisplayCollection.Name)]
 public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output)
 {
+    /// <summary>Each wait for the program to reach a state; long, because a busy machine draws slowly.</summary>
+    private static readonly TimeSpan StateTimeout = TimeSpan.FromSeconds(120);
+
     [SkippableFact]
-    public void Draws_120_frames_saves_the_last_one_and_exits_cleanly()
+    public void Draws_120_frames_and_the_saved_last_one_shows_the_floor_a_wall_and_the_painter_where_the_camera_puts_them()
     {
-        Skip.IfNot(display.IsAvailable, display.SkipReason);
+        WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
         using var folder = new TempFolder();
         var shot = folder.File("shot.png");
 
@@ -23,12 +27,16 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         Assert.True(image.DistinctColors >= 48, $"only {image.DistinctColors} distinct colours: the frame looks blank");
         Assert.NotEqual(0x000000FFu, image[2, image.Height - 3]); // the opening circle has cleared the corners
         Assert.True(File.Exists(Path.Combine(folder.Path, "molvex.log")), "no log file in the data folder");
+        var view = LevelOneView.Of(image.Width, image.Height);
+        AssertMostOf(image, view.Floor, "the floor", 4, c => c.IsShadeOf(view.Floor.Color) && c.DistanceTo(view.Sky) > 24);
+        AssertMostOf(image, view.Wall, "the middle north wall", 4, c => c.IsShadeOf(view.Wall.Color) && c.DistanceTo(view.Sky) > 24);
+        AssertMostOf(image, view.Player, "the painter's hat", 2, c => c.IsShadeOf(view.Player.Color) && c.DistanceTo(view.Sky) > 24);
     }
 
     [SkippableFact]
     public void The_screenshot_goes_to_the_exact_path_whatever_the_working_folder()
     {
-        Skip.IfNot(display.IsAvailable, display.SkipReason);
+        WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
         using var working = new TempFolder();
         using var target = new TempFolder();
         var shot = Path.Combine(target.Path, "not", "yet", "there.png");
@@ -43,7 +51,7 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
     [SkippableFact]
     public void A_relative_screenshot_path_is_taken_from_the_working_folder()
     {
-        Skip.IfNot(display.IsAvailable, display.SkipReason);
+        WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
         using var working = new TempFolder();
 
         var run = Run(["--frames", "2", "--screenshot", "frames/last.png", "--data-dir", working.Path], working.Path);
@@ -52,15 +60,43 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         Assert.True(File.Exists(Path.Combine(working.Path, "frames", "last.png")), run.ToString());
     }
 
+    /// <summary>/dev/full takes no bytes, as a full disk; a file below a file cannot be made at all.</summary>
+    [SkippableTheory]
+    [InlineData("full disk", "No space left on device")]
+    [InlineData("folder is a file", "cannot be made")]
+    public void A_screenshot_that_cannot_be_written_fails_the_run_with_one_clear_line_and_leaves_no_file(string where, string expected)
+    {
+        WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
+        using var folder = new TempFolder();
+        var shot = where == "full disk" ? folder.File("shot.png") : Path.Combine(folder.File("plain-file"), "shot.png");
+        if (where == "full disk")
+        {
+            File.CreateSymbolicLink(shot, "/dev/full");
+        }
+        else
+        {
+            AtomicFile.WriteAllText(folder.File("plain-file"), "not a folder");
+        }
+
+        var run = Run(["--frames", "2", "--screenshot", shot, "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.Errors.Split('\n'), l => l.Contains("Could not write the screenshot", StringComparison.Ordinal));
+        Assert.Contains(expected, line);
+        Assert.False(File.Exists(shot) && new FileInfo(shot).Length == 0, "a 0-byte screenshot was left behind");
+    }
+
     [SkippableFact]
     public void Fullscreen_then_pause_then_quit_remembers_the_choice_and_exits_cleanly()
     {
-        Skip.IfNot(display.IsAvailable, display.SkipReason);
+        WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
         var xdotool = VirtualDisplay.FindOnPath("xdotool");
-        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool), so the window cannot be driven.");
+        WindowTestSkip.Unless(xdotool is not null, "xdotool is not installed (apt-get install xdotool), so the window cannot be driven.");
         using var folder = new TempFolder();
 
-        var run = Run(["--frames", "100000", "--data-dir", folder.Path], whileRunning: _ => PlayFullscreenPauseQuit(xdotool!));
+        var run = Run(
+            ["--frames", "1000000", "--data-dir", folder.Path, "--log-level", "debug"],
+            whileRunning: program => PlayFullscreenPauseQuit(program, xdotool!));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var settings = File.ReadAllText(Path.Combine(folder.Path, "settings.json"));
@@ -68,30 +104,33 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         Assert.Matches("\"window.fullscreen\"\\s*:\\s*\"true\"", settings);
     }
 
-    private void PlayFullscreenPauseQuit(string xdotool)
+    private void PlayFullscreenPauseQuit(RunningProgram program, string xdotool)
     {
+        program.WaitForOutput("First frame presented.", StateTimeout);
         var window = Xdotool(xdotool, "search", "--sync", "--name", "^Molvex$").Split('\n')[0].Trim();
         Xdotool(xdotool, "mousemove", "--window", window, "300", "300");
-        Thread.Sleep(500);
-        HoldKey(xdotool, "F11");
-        Thread.Sleep(700);
-        HoldKey(xdotool, "Escape");
-        Thread.Sleep(500);
+        HoldKeyUntil(program, xdotool, "F11", "Fullscreen on at");
+        HoldKeyUntil(program, xdotool, "Escape", "Pause card shown.");
 
         // The pause card's Quit button sits just below the middle of the (now 1280 x 720) window.
         Xdotool(xdotool, "mousemove", "--window", window, "640", "442");
-        Thread.Sleep(200);
         Xdotool(xdotool, "mousedown", "1");
-        Thread.Sleep(150);
+        program.WaitForOutput("Pause card: Quit pressed.", StateTimeout);
         Xdotool(xdotool, "mouseup", "1");
     }
 
-    private void HoldKey(string xdotool, string key)
+    /// <summary>Holds the key down until the program says it acted on it, so no frame timing can lose the press.</summary>
+    private void HoldKeyUntil(RunningProgram program, string xdotool, string key, string line)
     {
-        // Held across a few frames, so the program sees the press whatever its frame timing.
         Xdotool(xdotool, "keydown", key);
-        Thread.Sleep(150);
-        Xdotool(xdotool, "keyup", key);
+        try
+        {
+            program.WaitForOutput(line, StateTimeout);
+        }
+        finally
+        {
+            Xdotool(xdotool, "keyup", key);
+        }
     }
 
     private string Xdotool(string xdotool, params string[] arguments)
@@ -105,7 +144,7 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
 
         using var process = Process.Start(start)!;
         var text = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(20000))
+        if (!process.WaitForExit(StateTimeout))
         {
             process.Kill();
             throw new TimeoutException($"xdotool {string.Join(' ', arguments)} did not finish.");
@@ -115,7 +154,27 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         return text;
     }
 
-    private ProgramRun Run(string[] arguments, string? workingDirectory = null, Action<Process>? whileRunning = null)
+    /// <summary>Most of the square of pixels around the spot must pass: an edge or a speck may cross it.</summary>
+    private static void AssertMostOf(PngImage image, LevelOneView.Spot spot, string what, int radius, Func<Rgb, bool> looksRight)
+    {
+        var inside = spot.X - radius >= 0 && spot.Y - radius >= 0 && spot.X + radius < image.Width && spot.Y + radius < image.Height;
+        Assert.True(inside, $"{what} is outside the frame at ({spot.X}, {spot.Y})");
+        var samples = new List<Rgb>();
+        for (var y = spot.Y - radius; y <= spot.Y + radius; y++)
+        {
+            for (var x = spot.X - radius; x <= spot.X + radius; x++)
+            {
+                samples.Add(Rgb.FromPixel(image[x, y]));
+            }
+        }
+
+        var passing = samples.Count(looksRight);
+        Assert.True(
+            passing * 10 >= samples.Count * 8,
+            $"{what} at ({spot.X}, {spot.Y}) should be made of {spot.Color}; only {passing} of {samples.Count} pixels look so, the middle one is {samples[samples.Count / 2]}");
+    }
+
+    private ProgramRun Run(string[] arguments, string? workingDirectory = null, Action<RunningProgram>? whileRunning = null)
     {
         var run = ProgramRun.Start(
             arguments,

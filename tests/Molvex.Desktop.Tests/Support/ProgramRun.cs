@@ -5,18 +5,19 @@ namespace Molvex.Desktop.Tests.Support;
 /// <summary>One run of the built desktop program: its exit code and what it wrote.</summary>
 public sealed record ProgramRun(int ExitCode, string Output, string Errors)
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+    /// <summary>Generous, so that a machine busy with other work never fails a run that is only slow.</summary>
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(240);
 
     /// <summary>
     /// Runs the program with the arguments and the environment changes (a null value removes the
     /// variable), from <paramref name="workingDirectory"/> when given. <paramref name="whileRunning"/>
-    /// gets the process to drive it (send keys, click) while it runs.
+    /// gets the running program to drive it (wait for its lines, send keys, click).
     /// </summary>
     public static ProgramRun Start(
         IEnumerable<string> arguments,
         IReadOnlyDictionary<string, string?>? environment = null,
         string? workingDirectory = null,
-        Action<Process>? whileRunning = null)
+        Action<RunningProgram>? whileRunning = null)
     {
         var start = new ProcessStartInfo(DotnetHost())
         {
@@ -46,20 +47,26 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
         return Run(start, whileRunning);
     }
 
-    private static ProgramRun Run(ProcessStartInfo start, Action<Process>? whileRunning)
+    private static ProgramRun Run(ProcessStartInfo start, Action<RunningProgram>? whileRunning)
     {
         using var process = Process.Start(start) ?? throw new InvalidOperationException("The program did not start.");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        whileRunning?.Invoke(process);
-        if (!process.WaitForExit(Timeout))
+        var program = new RunningProgram(process);
+        try
+        {
+            whileRunning?.Invoke(program);
+            if (!process.WaitForExit(Timeout))
+            {
+                throw new TimeoutException($"The program did not finish within {Timeout.TotalSeconds} s. Errors so far:\n{program.Errors}");
+            }
+        }
+        catch
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The program did not finish within {Timeout.TotalSeconds} s. Errors so far:\n{errors.Result}");
+            throw;
         }
 
-        process.WaitForExit();
-        return new ProgramRun(process.ExitCode, output.Result, errors.Result);
+        program.WaitForStreamsToClose();
+        return new ProgramRun(process.ExitCode, program.Output, program.Errors);
     }
 
     private static string DotnetHost()

@@ -11,6 +11,11 @@ public sealed class VirtualDisplay : IDisposable
     private readonly Process? server;
 
     public VirtualDisplay()
+        : this([])
+    {
+    }
+
+    private VirtualDisplay(string[] extraArguments)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -25,7 +30,7 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        (server, Display, SkipReason) = StartServer(xvfb);
+        (server, Display, SkipReason) = StartServer(xvfb, extraArguments);
     }
 
     /// <summary>The DISPLAY value of the server, such as ":93".</summary>
@@ -35,6 +40,9 @@ public sealed class VirtualDisplay : IDisposable
     public string? SkipReason { get; }
 
     public bool IsAvailable => SkipReason is null;
+
+    /// <summary>A display whose server lacks one X extension, such as "GLX", for the start-up checks.</summary>
+    public static VirtualDisplay Without(string extension) => new(["-extension", extension]);
 
     public static string? FindOnPath(string program)
     {
@@ -51,7 +59,7 @@ public sealed class VirtualDisplay : IDisposable
         return null;
     }
 
-    private static (Process?, string, string?) StartServer(string xvfb)
+    private static (Process?, string, string?) StartServer(string xvfb, string[] extraArguments)
     {
         for (var attempt = 0; attempt < 5; attempt++)
         {
@@ -62,7 +70,7 @@ public sealed class VirtualDisplay : IDisposable
             }
 
             var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var argument in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+            foreach (var argument in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }.Concat(extraArguments))
             {
                 start.ArgumentList.Add(argument);
             }

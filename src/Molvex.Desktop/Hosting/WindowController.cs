@@ -1,0 +1,124 @@
+using Molvex.Platform;
+using Molvex.Platform.Diagnostics;
+using Raylib_cs;
+
+namespace Molvex.Desktop.Hosting;
+
+/// <summary>
+/// The program's one window: opening it at the chosen size, borderless fullscreen on F11 or
+/// Alt+Enter, the remembered size and fullscreen choice, and the engine's frame-rate cap.
+/// </summary>
+internal sealed class WindowController
+{
+    private const string Title = "Molvex";
+
+    private readonly Engine engine;
+    private readonly WindowPreferences preferences;
+    private int frameRate = int.MinValue;
+
+    public WindowController(Engine engine, WindowPreferences preferences)
+    {
+        this.engine = engine;
+        this.preferences = preferences;
+    }
+
+    public int Width => Raylib.GetScreenWidth();
+
+    public int Height => Raylib.GetScreenHeight();
+
+    public static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Opens the window; false, with the reason on the console, when the system refuses it.</summary>
+    public bool Open(HostOptions options)
+    {
+        var size = preferences.StartSize(options);
+        Raylib.SetTraceLogLevel(HostLogging.NativeLevel(options.LogLevel));
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(size.Width, size.Height, Title);
+        if (!Raylib.IsWindowReady())
+        {
+            Console.Error.WriteLine("Molvex could not open its window: the system refused an OpenGL 3.3 window on this display.");
+            return false;
+        }
+
+        // Esc pauses; the window library must not take it as "close".
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(WindowSize.MinimumSide, WindowSize.MinimumSide);
+        if (preferences.StartFullscreen(options))
+        {
+            ToggleBorderless();
+        }
+
+        return true;
+    }
+
+    /// <summary>Once per frame before the game runs: fullscreen keys, the remembered size, the display size, the frame cap.</summary>
+    public void Update()
+    {
+        HandleFullscreenKeys();
+        RememberWindowSize();
+        engine.Display.Resize(Width, Height);
+        ApplyFrameRate();
+    }
+
+    public static bool ShouldClose() => Raylib.WindowShouldClose();
+
+    public static void Close()
+    {
+        if (Raylib.IsWindowReady())
+        {
+            Raylib.CloseWindow();
+        }
+    }
+
+    private void HandleFullscreenKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+        {
+            ToggleFullscreen();
+        }
+    }
+
+    private void ToggleFullscreen()
+    {
+        if (!IsFullscreen)
+        {
+            preferences.Size = new WindowSize(Width, Height);
+        }
+
+        ToggleBorderless();
+        preferences.Fullscreen = IsFullscreen;
+    }
+
+    private void ToggleBorderless()
+    {
+        Raylib.ToggleBorderlessWindowed();
+        Log.Debug(IsFullscreen ? $"Fullscreen on at {Width}x{Height}." : $"Fullscreen off at {Width}x{Height}.");
+    }
+
+    private void RememberWindowSize()
+    {
+        if (!Raylib.IsWindowResized() || IsFullscreen)
+        {
+            return;
+        }
+
+        if (WindowSize.IsSideInRange(Width) && WindowSize.IsSideInRange(Height))
+        {
+            preferences.Size = new WindowSize(Width, Height);
+        }
+    }
+
+    private void ApplyFrameRate()
+    {
+        var target = engine.Clock.TargetFrameRate;
+        if (target == frameRate)
+        {
+            return;
+        }
+
+        frameRate = target;
+        Raylib.SetTargetFPS(target > 0 ? target : 0);
+    }
+}
