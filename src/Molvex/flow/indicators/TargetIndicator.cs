@@ -45,9 +45,7 @@ public sealed class TargetIndicator : Behaviour
     {
         var p = mainCamera!.WorldToScreenPoint(target!.Transform.Position);
         var (w, h, sx, _) = CanvasMeasures();
-        // Both limits use the x scale, as the layout has always done; the canvas scales uniformly.
-        var inSight = p.Y >= 0f && p.X >= 0f && p.Z >= 0f && p.X <= w * sx && p.Y <= h * sx;
-        if (inSight)
+        if (IsInSight(p, w, h, sx))
         {
             p.Z = 0f;
             targetOutOfSight(false, p);
@@ -129,6 +127,10 @@ public sealed class TargetIndicator : Behaviour
         var centre = new Vector3(w / 2f * sx, h / 2f * sx, 0f);
         return new Vector3(0f, 0f, Rotations.SignedAngle(Rotations.Up, indicatorPosition - centre, Rotations.Forward));
     }
+
+    /// <summary>In front of the camera and on the canvas, borders included; both limits use the x scale, as the layout always has.</summary>
+    internal static bool IsInSight(Vector3 p, float w, float h, float sx) =>
+        p.Y >= 0f && p.X >= 0f && p.Z >= 0f && p.X <= w * sx && p.Y <= h * sx;
 
     protected override void Awake() => rectTransform = GetComponent<RectTransform>();
 
