@@ -23,7 +23,7 @@ internal static class ResultScreenBuilder
         screen.shouldOpenWithState = true;
         screen.statesToOpenWith = [GameStateID.Result];
         var root = UIBuilder.CreateStretchedRect("Root", holder.Transform);
-        var card = UIBuilder.CreateImage("Card", root.Transform, new Vector2(900f, 560f), Card, "rounded");
+        var card = UIBuilder.CreateImage("Card", root.Transform, new Vector2(900f, 660f), Card, "rounded");
         card.RaycastTarget = false;
         AddTitle(card.Transform);
         AddIncome(screen, card.Transform);
@@ -35,19 +35,19 @@ internal static class ResultScreenBuilder
     {
         var title = UIBuilder.CreateLabel("Title", card, new Vector2(800f, 110f), "Level complete!", 72f);
         title.Bold = true;
-        title.Rect.AnchoredPosition = new Vector2(0f, 190f);
+        title.Rect.AnchoredPosition = new Vector2(0f, 240f);
     }
 
     private static void AddIncome(ResultScreen screen, Transform card)
     {
         screen.Coin = UIBuilder.CreateImage("Coin", card, new Vector2(110f, 110f), Gold, IconNames.Coin);
         screen.Coin.RaycastTarget = false;
-        screen.Coin.Rect.AnchoredPosition = new Vector2(-150f, 40f);
+        screen.Coin.Rect.AnchoredPosition = new Vector2(-150f, 80f);
         screen.IncomeText = UIBuilder.CreateLabel("IncomeText", card, new Vector2(360f, 120f), " + 0", 96f);
         screen.IncomeText.Bold = true;
         screen.IncomeText.Color = Gold;
         screen.IncomeText.Alignment = TextAlignment.Left;
-        screen.IncomeText.Rect.AnchoredPosition = new Vector2(90f, 40f);
+        screen.IncomeText.Rect.AnchoredPosition = new Vector2(90f, 80f);
     }
 
     private static void AddButtons(ResultScreen screen, Transform card)
@@ -56,14 +56,14 @@ internal static class ResultScreenBuilder
         screen.NextLevelButton = Button("NextLevelButton", card, "Next level", Next, 200f);
         screen.TutorFinger = UIBuilder.CreateImage("TutorFinger", screen.GoToBaseButton.Transform, new Vector2(90f, 90f), Color.White, IconNames.Arrow);
         screen.TutorFinger.RaycastTarget = false;
-        screen.TutorFinger.Rect.AnchoredPosition = new Vector2(0f, -125f); // below the button, pointing up at it
+        screen.TutorFinger.Rect.AnchoredPosition = new Vector2(0f, -140f); // below the button, pointing up at it
     }
 
     private static Button Button(string name, Transform card, string text, Color color, float x)
     {
         var button = UIBuilder.CreateButton(name, card, new Vector2(340f, 120f), color, text);
         button.GetComponent<Image>()!.Sprite = "rounded";
-        button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(x, -150f);
+        button.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(x, -90f);
         var label = button.GetComponentInChildren<Label>()!;
         label.FontSize = 52f;
         label.Bold = true;
