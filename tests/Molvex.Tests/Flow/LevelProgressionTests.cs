@@ -86,6 +86,23 @@ public class LevelProgressionTests
     }
 
     [Fact]
+    public void A_wall_never_gets_a_second_indicator_even_behind_another_rooms_indicator()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        EnterRoom(game, TwoWallRoom());
+        EnterRoom(game, game.Game.Level!.Rooms[0]);
+        var walls = game.Walls();
+        PaintAndSettle(game, walls[0], walls[1], walls[2]);
+        Assert.Equal(2, game.Progression().TargetIndicators.Count);
+
+        EnterRoom(game, game.Game.Level!.Rooms[0]); // the room's bar again: wall 3 is still its first open wall
+        PaintAndSettle(game, walls[4]);
+
+        Assert.Single(game.Progression().TargetIndicators, i => i.TargetWall == walls[3]);
+        Assert.Equal(2, game.Progression().TargetIndicators.Count);
+    }
+
+    [Fact]
     public void Completing_the_level_destroys_every_indicator_stops_the_spawners_and_sends_the_workers_to_cheer()
     {
         using var game = new GameHost(p => p.WorkersGroupCount = 1, FlowFixture.NoAds());
