@@ -13,10 +13,10 @@ namespace Molvex.Tests;
 /// </summary>
 public sealed class GameHost : IDisposable
 {
-    public GameHost(Action<PlayerData>? prepare = null, SettingsStore? settings = null, int seed = 1)
+    public GameHost(Action<PlayerData>? prepare = null, SettingsStore? settings = null, int seed = 1, string? dataFolder = null)
     {
         Settings = settings ?? SettingsStore.InMemory();
-        Host = new TestHost(options: new EngineOptions { Seed = seed, Settings = Settings });
+        Host = new TestHost(options: new EngineOptions { Seed = seed, Settings = Settings, DataFolder = dataFolder });
         GameScenes.Register(Host.Engine);
         if (prepare is not null)
         {

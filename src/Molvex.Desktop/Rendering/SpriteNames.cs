@@ -22,6 +22,12 @@ public static class SpriteNames
 
     public const string Vibration = "vibration";
 
+    /// <summary>The vibration icon struck through: vibration switched off.</summary>
+    public const string VibrationOff = "vibration-off";
+
+    /// <summary>A map pin with its tip at the bottom centre: marks a target on screen.</summary>
+    public const string Marker = "marker";
+
     /// <summary>
     /// The transition circle: black over the whole window except inside a circle as wide as the
     /// image, so sizing the image from 1 to 5000 opens the view and back closes it.

@@ -14,8 +14,10 @@ internal static class SpriteShapes
     public const string Coin = SpriteNames.Coin;
     public const string Vibration = SpriteNames.Vibration;
     public const string Iris = SpriteNames.Iris;
+    public const string VibrationOff = SpriteNames.VibrationOff;
+    public const string Marker = SpriteNames.Marker;
 
-    public static IReadOnlyList<string> BuiltIn { get; } = [Circle, Ring, Rounded, SoftDot, Arrow, Coin, Vibration];
+    public static IReadOnlyList<string> BuiltIn { get; } = [Circle, Ring, Rounded, SoftDot, Arrow, Coin, Vibration, VibrationOff, Marker];
 
     /// <summary>The grey level (1 white) of the picture at a pixel; most shapes are plain white, the tint colours them.</summary>
     public static float Shade(string shape, int x, int y, int n)
@@ -49,6 +51,8 @@ internal static class SpriteShapes
             Arrow => Edge(-ArrowDistance(u, v), pixel),
             Coin => Edge(1f - r, pixel),
             Vibration => Edge(-VibrationDistance(u, v), pixel),
+            VibrationOff => Edge(-VibrationOffDistance(u, v), pixel),
+            Marker => Edge(-MarkerDistance(u, v), pixel),
             _ => 1f,
         };
     }
@@ -71,6 +75,23 @@ internal static class SpriteShapes
         var phone = MathF.Max(outer, -inner);
         var strokes = MathF.Min(Stroke(MathF.Abs(u) - 0.55f, v, 0.34f), Stroke(MathF.Abs(u) - 0.78f, v, 0.22f));
         return MathF.Min(phone, strokes);
+    }
+
+    /// <summary>The vibration icon with a diagonal bar from top left to bottom right, and a gap cut around the bar.</summary>
+    private static float VibrationOffDistance(float u, float v)
+    {
+        var across = MathF.Abs(u + v) * 0.7071f; // distance from the diagonal u = −v
+        var bar = MathF.Max(across - 0.08f, MathF.Abs(u - v) * 0.7071f - 1.1f);
+        return MathF.Min(MathF.Max(VibrationDistance(u, v), 0.16f - across), bar);
+    }
+
+    /// <summary>A pin: a round head with a hole over a point that ends at the bottom centre.</summary>
+    private static float MarkerDistance(float u, float v)
+    {
+        var head = MathF.Sqrt((u * u) + ((v - 0.3f) * (v - 0.3f))) - 0.62f;
+        var point = MathF.Max(MathF.Max((MathF.Abs(u) * 1.4f) + ((v + 1f) * -0.7f), -v - 0.98f), v - 0.3f);
+        var hole = 0.24f - MathF.Sqrt((u * u) + ((v - 0.3f) * (v - 0.3f)));
+        return MathF.Max(MathF.Min(head, point), hole);
     }
 
     private static float Stroke(float x, float y, float halfLength) => MathF.Max(MathF.Abs(x) - 0.05f, MathF.Abs(y) - halfLength);

@@ -18,6 +18,8 @@ public static class SceneZero
         var config = Resources.Load<GameConfig>(ContentPaths.GameConfig);
         var camera = CameraRigBuilder.Build();
         var (_, _, joystick) = ScreensBuilder.Build();
+        ResultScreenBuilder.Build();
+        FlowScene.AddServiceManagers();
         new GameObject("UIManager").AddComponent<UIManager>();
         BuildStates(joystick, options);
         PlayerTemplate.Build(config);
@@ -48,6 +50,9 @@ public static class SceneZero
         AddSystem<JoystickLoadingSystem>(loading, s => s.joystick = joystick);
         var game = State(GameStateID.Game);
         GameStateSystems.AddPlaySystems(game);
+        FlowScene.AddPlaySystems(game);
+        FlowScene.AddResultState();
+        FlowScene.AddHubLoadingState();
     }
 
     private static void BuildBootstrap(GameConfig config, Camera camera)
@@ -64,7 +69,7 @@ public static class SceneZero
         Parts.Add<Bootstrap>(root, b => b.config = config);
     }
 
-    private static Transform State(GameStateID id)
+    internal static Transform State(GameStateID id)
     {
         var obj = new GameObject($"State {id}");
         obj.AddComponent<GameStateComponent>().id = id;

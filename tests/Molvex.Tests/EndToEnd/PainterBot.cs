@@ -22,12 +22,26 @@ public sealed class PainterBot
     private Refill refill = Refill.None;
     private PaintSpawnerComponent? refillSpawner;
     private float waitedInZone;
+    private bool stopped;
 
     public PainterBot(GameHost game)
     {
         this.game = game;
         definition = Resources.Load<LevelDefinition>($"Levels/{game.Game.Level!.Name}");
-        game.Host.BeforeFrame += _ => Steer();
+        game.Host.BeforeFrame += _ =>
+        {
+            if (!stopped)
+            {
+                Steer();
+            }
+        };
+    }
+
+    /// <summary>Takes the hand off the joystick for good, so the test can use the pointer itself.</summary>
+    public void Stop()
+    {
+        stopped = true;
+        game.Input.Release();
     }
 
     private enum Refill

@@ -8,6 +8,7 @@ using Molvex.Platform.Signals;
 using Molvex.Platform.Time;
 using Molvex.Platform.Tweening;
 using Molvex.Platform.UI;
+using Molvex.Services;
 
 namespace Molvex.Level;
 
@@ -28,9 +29,6 @@ public sealed class LevelLoadingSystem : GameSystem
     /// <summary>The woman of the level end.</summary>
     internal Template? girlTemplate;
 
-    /// <summary>Subscribers to the load's last step (the analytics level-start event).</summary>
-    public event Action? LevelLoaded;
-
     public override void OnInit()
     {
         PlatformServices.Haptics.Enabled = !player.VibroStatus;
@@ -44,7 +42,7 @@ public sealed class LevelLoadingSystem : GameSystem
         game.Level.InitLevel();
         InitLevelWoman();
         FindAllPaintCans();
-        LevelLoaded?.Invoke();
+        SDKManager.Instance!.LevelEvent(player.Level + 1, LevelState.Start);
     }
 
     /// <summary>Levels in order while they last, then a random one from the third on.</summary>

@@ -87,11 +87,11 @@ internal static class ScreensBuilder
         Anchor(track.Rect, new Vector2(0.5f, 0f), new Vector2(0f, 170f));
         var knob = UIBuilder.CreateImage("Knob", track.Transform, new Vector2(72f, 72f), Color.White, "circle");
         knob.RaycastTarget = false;
+        knob.Rect.AnchoredPosition = new Vector2(-130f, 0f); // the tutorial slides it to +130 and back
         var bar = track.GameObject.AddComponent<TutorialBarComponent>();
         bar.Parent = track;
         bar.Child = knob;
         screen.TutorBar = bar;
-        track.GameObject.SetActive(false);
     }
 
     private static LevelChangerScreen BuildChanger()
@@ -99,6 +99,8 @@ internal static class ScreensBuilder
         var canvas = UIBuilder.CreateCanvas("Transition Canvas", Reference, match: 0.5f, sortOrder: 100);
         var holder = UIBuilder.CreateStretchedRect("LevelChangerScreen", canvas.Transform);
         var screen = holder.GameObject.AddComponent<LevelChangerScreen>();
+        screen.shouldOpenWithState = true;
+        screen.statesToOpenWith = [GameStateID.Loading, GameStateID.Game, GameStateID.Result, GameStateID.HUBLoading, GameStateID.HUB];
         var root = UIBuilder.CreateStretchedRect("Root", holder.Transform);
         screen.Circle = UIBuilder.CreateImage("Circle", root.Transform, Vector2.One, Color.Black, "iris");
         screen.Circle.RaycastTarget = false;

@@ -1,0 +1,116 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using Molvex.Platform.Diagnostics;
+using Molvex.Platform.Mathematics;
+using Molvex.Platform.Scenes;
+using Molvex.Platform.Services;
+using Molvex.Platform.Time;
+using Molvex.Platform.Tweening;
+using Molvex.Platform.UI;
+using Molvex.Services;
+
+namespace Molvex.Flow;
+
+/// <summary>
+/// The result of a level: the screen pops in, the income is credited at once and counted up on
+/// screen, and a button leads on to the base or straight to the next level.
+/// </summary>
+public sealed class ResultUISystem : GameSystemWithScreen<ResultScreen>
+{
+    public const float CircleCloseSeconds = 2f;
+    public const float SecondsBeforeLeaving = 2.5f;
+    private const string IncomePrefix = " + ";
+    private static readonly Vector3 PopStartScale = new(0.3f, 0.3f, 0.3f);
+    private static readonly Vector3 FingerPulse = new(1.2f, 1.2f, 1f);
+
+    public override void OnInit()
+    {
+        base.OnInit();
+        AdsManager.Instance!.LoadInterstitial();
+        var root = screen.ChildScreen.Transform;
+        root.LocalScale = PopStartScale;
+        root.ScaleTo(Vector3.One, 0.3f).OnComplete(() => StartRoutine(CountLevelIncome()));
+        screen.GoToBaseButton!.OnClick.AddListener(() => _ = Run(GoToHUB));
+        screen.NextLevelButton!.OnClick.AddListener(() => _ = Run(NextLevel));
+        if (player.Level > 0)
+        {
+            screen.TutorFinger!.GameObject.SetActive(false);
+            return;
+        }
+
+        ShowOnlyTheBaseButton();
+    }
+
+    private void ShowOnlyTheBaseButton()
+    {
+        screen.NextLevelButton!.GameObject.SetActive(false);
+        var button = screen.GoToBaseButton!.Transform;
+        button.LocalPosition = button.LocalPosition with { X = 0f };
+        screen.TutorFinger!.Transform.ScaleTo(FingerPulse, 0.5f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.Linear);
+    }
+
+    private IEnumerator CountLevelIncome()
+    {
+        var coin = screen.Coin!.Transform;
+        coin.PunchScale(new Vector3(0.3f), 0.1f, 10, 1f).SetLoops(-1, LoopType.Yoyo);
+        var step = Randomness.Range(12, 17);
+        var level = player.Level;
+        var income = LevelIncome.For(config.LevelIncomeList, level);
+        player.Money += income;
+        var bound = LevelIncome.CountBound(config.LevelIncomeList, level);
+        var pause = level < LevelIncome.LevelsPaidByEntry ? 0.1f : 0.001f;
+        for (var i = 0; i < bound; i += step)
+        {
+            ShowIncome(i);
+            PlatformServices.Haptics.Pulse(HapticKind.RigidImpact);
+            yield return Wait.Seconds(pause);
+        }
+
+        Tweens.Kill(coin);
+        ShowIncome(income);
+    }
+
+    private void ShowIncome(int value) => screen.IncomeText!.Text = IncomePrefix + value.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Leaving runs on after the click returns; what it throws goes to the error log like any callback's.</summary>
+    private async Task Run(Func<Task> leave)
+    {
+        try
+        {
+            await leave();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"{nameof(ResultUISystem)} on '{Name}'");
+        }
+    }
+
+    private async Task GoToHUB()
+    {
+        PlatformServices.Haptics.Pulse(HapticKind.SoftImpact);
+        AdsManager.Instance!.ShowInterstitial();
+        await LeaveLevel(LevelState.Base);
+        Bootstrap.Instance!.ChangeGameState(GameStateID.HUBLoading);
+    }
+
+    private async Task NextLevel()
+    {
+        AdsManager.Instance!.ShowInterstitial();
+        PlatformServices.Haptics.Pulse(HapticKind.SoftImpact);
+        await LeaveLevel(LevelState.NextJob);
+        Bootstrap.Instance!.GameRestart(0);
+    }
+
+    /// <summary>The steps both ways share: event, level up, hide, save, close the circle, wait.</summary>
+    private async Task LeaveLevel(LevelState state)
+    {
+        SDKManager.Instance!.LevelEvent(player.Level + 1, state);
+        player.Level += 1;
+        var changer = GameObject.FindObjectOfType<LevelChangerScreen>(includeInactive: true)!;
+        screen.ChildScreen.SetActive(false);
+        Bootstrap.Instance!.SaveGame();
+        changer.Circle!.Rect.SizeTo(Vector2.One, CircleCloseSeconds).SetEase(Ease.Linear);
+        await Delay.Seconds(SecondsBeforeLeaving);
+    }
+}

@@ -1,0 +1,188 @@
+using System.Numerics;
+using Molvex.Flow;
+using Molvex.Level;
+using Molvex.Platform.Scenes;
+using Molvex.Platform.Signals;
+using Molvex.Scene;
+using Molvex.Workers;
+
+namespace Molvex.Tests.Flow;
+
+public class LevelProgressionTests
+{
+    [Theory]
+    [InlineData(1, 8, "12%")] // 12.5 rounds to the even neighbour
+    [InlineData(3, 8, "38%")] // 37.5 rounds to the even neighbour
+    [InlineData(2, 3, "67%")]
+    [InlineData(0, 5, "0%")]
+    [InlineData(5, 5, "100%")]
+    public void The_percent_label_rounds_halves_to_even(int done, int count, string expected) =>
+        Assert.Equal(expected, LevelProgressionSystem.PercentText(done, count));
+
+    [Fact]
+    public void A_painted_wall_fills_the_rooms_bar_and_label()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+
+        FlowFixture.PaintWall(game.Walls()[0]);
+        game.Step(1f);
+
+        Assert.Same(game.Game.Level!.Rooms[0], game.Progression().CurrentRoom);
+        Assert.Equal("20%", game.GameScreen().ProgressPrecent!.Text);
+        Assert.Equal(1f, game.GameScreen().ProgressBar!.Value);
+        Assert.Equal(5f, game.GameScreen().ProgressBar!.MaxValue);
+    }
+
+    [Fact]
+    public void The_coin_pays_only_when_its_flight_completes()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        var coin = game.GameScreen().Coin!;
+        var money = game.Player.Money;
+
+        FlowFixture.PaintWall(game.Walls()[0]);
+        game.Step(0.45f);
+        Assert.True(coin.ActiveSelf);
+        Assert.Equal(money, game.Player.Money);
+
+        game.Step(0.1f);
+        Assert.Equal(money + LevelProgressionSystem.WallReward, game.Player.Money);
+        Assert.Equal((money + 5).ToString(System.Globalization.CultureInfo.InvariantCulture), game.GameScreen().MoneyText!.Text);
+        Assert.False(coin.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_room_of_five_walls_gets_one_indicator_at_its_third_wall_and_keeps_it_until_that_wall_is_done()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        var walls = game.Walls();
+        var progression = game.Progression();
+        PaintAndSettle(game, walls[0], walls[1]);
+        Assert.Empty(progression.TargetIndicators); // 2 > 5 − 3 does not hold
+
+        PaintAndSettle(game, walls[2]);
+        var indicator = Assert.Single(progression.TargetIndicators);
+        Assert.Same(walls[3], indicator.TargetWall);
+
+        PaintAndSettle(game, walls[4]); // another wall: wall 3 is still the first open one
+        Assert.Same(indicator, Assert.Single(progression.TargetIndicators));
+        Assert.True(indicator.IsAlive);
+    }
+
+    [Fact]
+    public void A_room_of_two_walls_gets_its_indicator_when_its_bar_is_first_shown_and_no_second_one_on_return()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        var room = TwoWallRoom();
+
+        EnterRoom(game, room);
+        var indicator = Assert.Single(game.Progression().TargetIndicators);
+        Assert.Same(room.Walls[0], indicator.TargetWall);
+
+        EnterRoom(game, game.Game.Level!.Rooms[0]);
+        EnterRoom(game, room);
+        Assert.Same(indicator, Assert.Single(game.Progression().TargetIndicators, i => i.TargetWall == room.Walls[0]));
+        Assert.Single(game.Progression().TargetIndicators);
+    }
+
+    [Fact]
+    public void A_wall_never_gets_a_second_indicator_even_behind_another_rooms_indicator()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        EnterRoom(game, TwoWallRoom());
+        EnterRoom(game, game.Game.Level!.Rooms[0]);
+        var walls = game.Walls();
+        PaintAndSettle(game, walls[0], walls[1], walls[2]);
+        Assert.Equal(2, game.Progression().TargetIndicators.Count);
+
+        EnterRoom(game, game.Game.Level!.Rooms[0]); // the room's bar again: wall 3 is still its first open wall
+        PaintAndSettle(game, walls[4]);
+
+        Assert.Single(game.Progression().TargetIndicators, i => i.TargetWall == walls[3]);
+        Assert.Equal(2, game.Progression().TargetIndicators.Count);
+    }
+
+    [Fact]
+    public void Completing_the_level_destroys_every_indicator_stops_the_spawners_and_sends_the_workers_to_cheer()
+    {
+        using var game = new GameHost(p => p.WorkersGroupCount = 1, FlowFixture.NoAds());
+        var room = TwoWallRoom();
+        EnterRoom(game, room);
+        EnterRoom(game, game.Game.Level!.Rooms[0]);
+        var walls = game.Walls();
+        PaintAndSettle(game, walls[0], walls[1], walls[2]);
+        var indicators = game.Progression().TargetIndicators.ToArray();
+        Assert.Equal(2, indicators.Length);
+
+        PaintAndSettle(game, walls[3], walls[4]);
+
+        Assert.Empty(game.Progression().TargetIndicators);
+        Assert.All(indicators, i => Assert.False(i.IsAlive));
+        Assert.NotEmpty(game.Game.Workers);
+        Assert.All(game.Game.Workers, w =>
+        {
+            Assert.Equal(StateType.Idle, w.WorkerFSM.GetState());
+            Assert.Equal("Victory", w.Animator!.CurrentState);
+        });
+        game.Step(0.5f); // the bar's punch ends: the level is done and the bar full
+        Assert.True(game.Game.IsLevelDone);
+        Assert.Equal("100%", game.GameScreen().ProgressPrecent!.Text);
+    }
+
+    [Fact]
+    public void The_woman_shakes_hands_only_strictly_closer_than_one_unit_and_the_result_follows_two_seconds_later()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        var girl = game.Game.LevelGirl!;
+        var player = game.PlayerCharacter.Transform.Position;
+        girl.Agent!.Speed = 0f; // she is re-targeted every frame but stays where the test puts her
+        girl.Agent.Warp(player + new Vector3(1f, 0f, 0f));
+        game.Game.IsLevelDone = true;
+
+        game.Step(0.5f);
+        Assert.False(game.Game.IsFinish);
+        Assert.Equal(player, girl.Agent.Destination);
+        Assert.Equal("Run", girl.Animator!.CurrentState);
+
+        girl.Agent.Warp(player + new Vector3(0.99f, 0f, 0f));
+        game.Host.Frame();
+        Assert.True(game.Game.IsFinish);
+        Assert.False(game.Game.IsLevelDone);
+        Assert.Equal("Shake", girl.Animator.CurrentState);
+        Assert.Equal("PlayerShake", game.PlayerCharacter.Animator!.CurrentState);
+
+        game.Step(1.9f);
+        Assert.Equal(GameStateID.Game, game.Bootstrap.GetCurrentGamestateID());
+        game.Step(0.2f);
+        Assert.Equal(GameStateID.Result, game.Bootstrap.GetCurrentGamestateID());
+        game.Host.AssertNoErrors();
+    }
+
+    private static void PaintAndSettle(GameHost game, params WallComponent[] walls)
+    {
+        foreach (var wall in walls)
+        {
+            FlowFixture.PaintWall(wall);
+            game.Step(1f); // the bar (0.3 s), then the room's bar (0.5 s) and its indicator rule
+        }
+    }
+
+    private static void EnterRoom(GameHost game, RoomComponent room)
+    {
+        SignalHub.Get<OnRoomChanged>().Dispatch(room);
+        game.Step(0.6f);
+    }
+
+    /// <summary>A room of two walls outside the level, so the level's own rooms stay as they are.</summary>
+    private static RoomComponent TwoWallRoom()
+    {
+        var room = new GameObject("Two-wall room");
+        room.Transform.Position = new Vector3(40f, 0f, 0f);
+        var component = room.AddComponent<RoomComponent>();
+        component.config = Resources.Load<ColorConfig>("Colors/red");
+        WallBuilder.Build(room.Transform, "Wall 0", new Vector3(0f, 0f, 4f), 0f, 2f);
+        WallBuilder.Build(room.Transform, "Wall 1", new Vector3(3f, 0f, 4f), 0f, 2f);
+        component.InitRoom();
+        return component;
+    }
+}
