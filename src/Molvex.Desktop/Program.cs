@@ -1,8 +1,14 @@
+using System.Runtime.CompilerServices;
 using Molvex.Desktop.Hosting;
 
 namespace Molvex.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args) => new HostCommandLine().Run(args, DesktopHost.Run);
+    private static int Main(string[] args) =>
+        new HostCommandLine().Run(args, options => options.Headless ? HeadlessHost.Run(options) : RunWindow(options));
+
+    // Kept apart so a headless run never resolves the window host or the window library.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunWindow(HostOptions options) => DesktopHost.Run(options);
 }

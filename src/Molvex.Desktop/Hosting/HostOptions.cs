@@ -29,4 +29,22 @@ public sealed class HostOptions
 
     /// <summary>Worker groups to hire for the run (a debug aid); null keeps the saved record's.</summary>
     public int? Workers { get; init; }
+
+    /// <summary>Run without a window or GPU at a fixed step, as fast as the CPU allows.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Quit once this many levels are finished; null does not count levels.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>Let the bot play, through the same input a player uses.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Absolute path of the input record to write; null records nothing.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Absolute path of the input record to play back; null plays live.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>The content folder to run with instead of the one beside the program (tests).</summary>
+    internal string? ContentRoot { get; init; }
 }

@@ -88,6 +88,9 @@ public sealed class SettingsStore
 
     public bool HasKey(string key) => values.ContainsKey(key);
 
+    /// <summary>Every key and value, ordered by key (a recording starts its replay from them).</summary>
+    public KeyValuePair<string, string>[] Snapshot() => [.. values.OrderBy(pair => pair.Key, StringComparer.Ordinal)];
+
     public void DeleteKey(string key)
     {
         if (values.Remove(key))

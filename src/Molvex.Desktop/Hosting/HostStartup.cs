@@ -1,0 +1,206 @@
+using System.Globalization;
+using Molvex.Autoplay;
+using Molvex.Platform;
+using Molvex.Platform.Input;
+using Molvex.Platform.Scenes;
+using Molvex.Platform.Services;
+using Molvex.Platform.Storage;
+using Molvex.Scene;
+
+namespace Molvex.Desktop.Hosting;
+
+/// <summary>
+/// What the window and the headless host share before their first frame: the data folder, the
+/// settings, the seed, the engine and its log, ads, the scene, and the record, replay or bot.
+/// A failure prints one clear line and gives the exit code; nothing is half set up.
+/// </summary>
+internal static class HostStartup
+{
+    private const string WorkersLaunch = "workers";
+    private const string NoAdsLaunch = "no-ads";
+    private const string SceneLaunch = "scene";
+
+    /// <summary>A started run, or null with <paramref name="exitCode"/> saying why not.</summary>
+    public static RunSession? Start(HostOptions options, out int exitCode)
+    {
+        exitCode = ExitCodes.Failure;
+        if (!TryOpenDataFolder(options.DataDir, out var folder) || !TryOpenReplay(options.Replay, out var replay))
+        {
+            return null;
+        }
+
+        // A replay never touches the player's own save: it starts from the recorded settings in memory.
+        var store = replay is null ? SettingsStore.Open(folder) : SettingsStore.InMemory();
+        var seed = replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next();
+        var engine = new Engine(new EngineOptions
+        {
+            Settings = store,
+            DataFolder = folder,
+            Seed = seed,
+            ContentRoot = options.ContentRoot ?? ContentRoot(),
+        });
+        var counter = new LogCounter();
+        engine.Logger.AddSink(counter);
+        var session = new RunSession(engine, options, HostLogging.Attach(engine, folder, options.LogLevel), counter) { Seed = seed };
+        if (replay is not null)
+        {
+            session.ReplayFrom(replay);
+        }
+
+        if (!TryPrepare(session, options, replay?.Header))
+        {
+            session.Dispose();
+            return null;
+        }
+
+        exitCode = ExitCodes.Success;
+        return session;
+    }
+
+    private static bool TryPrepare(RunSession session, HostOptions options, InputRecordHeader? recorded)
+    {
+        var engine = session.Engine;
+        using (engine.Enter())
+        {
+            var fingerprint = ContentFingerprint.Of(engine.Resources.ContentRoot);
+            if (recorded is not null && !MatchesContent(options.Replay!, recorded, fingerprint))
+            {
+                return false;
+            }
+
+            Restore(engine.Settings, recorded);
+            var launch = recorded is null ? Launch(options) : recorded.Launch;
+            if (!TryPrepareScene(session, launch))
+            {
+                return false;
+            }
+
+            return TryStartRecording(session, options, fingerprint, launch) && StartBot(session, options);
+        }
+    }
+
+    private static bool MatchesContent(string replay, InputRecordHeader recorded, byte[] fingerprint)
+    {
+        if (recorded.ContentFingerprint.AsSpan().SequenceEqual(fingerprint))
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine(
+            $"Molvex cannot replay '{replay}': it was recorded with different content (content fingerprint {Hex(recorded.ContentFingerprint)}, here {Hex(fingerprint)}).");
+        return false;
+    }
+
+    private static void Restore(SettingsStore settings, InputRecordHeader? recorded)
+    {
+        foreach (var (key, value) in recorded?.Settings ?? [])
+        {
+            settings.SetString(key, value);
+        }
+    }
+
+    private static KeyValuePair<string, string>[] Launch(HostOptions options) =>
+    [
+        new(WorkersLaunch, options.Workers?.ToString(CultureInfo.InvariantCulture) ?? ""),
+        new(NoAdsLaunch, options.NoAds ? "true" : "false"),
+        new(SceneLaunch, options.Scene ?? SceneCatalog.DefaultName),
+    ];
+
+    private static bool TryPrepareScene(RunSession session, IReadOnlyList<KeyValuePair<string, string>> launch)
+    {
+        var workers = int.TryParse(Value(launch, WorkersLaunch), NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : (int?)null;
+        var scene = Value(launch, SceneLaunch);
+        if (Value(launch, NoAdsLaunch) == "true")
+        {
+            PlatformServices.Ads = new LocalAdService(session.Engine) { Disabled = true };
+        }
+
+        try
+        {
+            session.SceneIndex = SceneCatalog.Prepare(session.Engine, scene, new GameLaunchOptions { WorkersGroupCount = workers });
+            return true;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"Molvex cannot set up the scene '{scene ?? SceneCatalog.DefaultName}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static bool TryStartRecording(RunSession session, HostOptions options, byte[] fingerprint, IReadOnlyList<KeyValuePair<string, string>> launch)
+    {
+        if (options.Record is not { } path)
+        {
+            return true;
+        }
+
+        var engine = session.Engine;
+        var header = new InputRecordHeader(session.Seed, fingerprint, engine.Settings.Snapshot(), launch);
+        try
+        {
+            session.RecordTo(InputRecordWriter.Create(path, header));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"Molvex cannot write the input record '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static bool StartBot(RunSession session, HostOptions options)
+    {
+        if (options.Autoplay)
+        {
+            AutoplayBot.Attach(session.Engine);
+        }
+
+        return true;
+    }
+
+    private static bool TryOpenReplay(string? path, out InputRecordReader? replay)
+    {
+        replay = null;
+        if (path is null)
+        {
+            return true;
+        }
+
+        try
+        {
+            replay = InputRecordReader.Open(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Console.Error.WriteLine($"Molvex cannot replay '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    public static bool TryOpenDataFolder(string? option, out string folder)
+    {
+        try
+        {
+            folder = DataFolder.Ensure(DataFolder.Resolve(option));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Molvex cannot use its data folder: {e.Message}");
+            folder = "";
+            return false;
+        }
+    }
+
+    public static string? ContentRoot()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        return Directory.Exists(beside) ? beside : null;
+    }
+
+    private static string? Value(IReadOnlyList<KeyValuePair<string, string>> launch, string name) =>
+        launch.FirstOrDefault(pair => pair.Key == name).Value;
+
+    private static string Hex(byte[] bytes) => Convert.ToHexStringLower(bytes.AsSpan(0, Math.Min(8, bytes.Length)));
+}
