@@ -49,7 +49,7 @@ internal sealed class DesktopHost : IDisposable
             return ExitCodes.NoDisplay;
         }
 
-        using var session = HostStartup.Start(options, out var exitCode);
+        using var session = HostStartup.Start(options, Console.Error, out var exitCode);
         if (session is null)
         {
             return exitCode;

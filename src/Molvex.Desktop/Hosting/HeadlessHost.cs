@@ -26,15 +26,16 @@ internal sealed class HeadlessHost
     }
 
     /// <summary>Runs the program headless with parsed options; returns the exit code.</summary>
-    public static int Run(HostOptions options) => Run(options, _ => FrameTime, Console.Out);
+    public static int Run(HostOptions options) => Run(options, _ => FrameTime, Console.Out, Console.Error);
 
     /// <summary>
     /// As <see cref="Run(HostOptions)"/>, with the time of frame n (from 0) given by
-    /// <paramref name="frameTime"/>, so a test can pace frames as a window would.
+    /// <paramref name="frameTime"/>, so a test can pace frames as a window would, and the summary and
+    /// start-up errors written to the writers given.
     /// </summary>
-    public static int Run(HostOptions options, Func<int, float> frameTime, TextWriter output)
+    public static int Run(HostOptions options, Func<int, float> frameTime, TextWriter output, TextWriter errors)
     {
-        using var session = HostStartup.Start(options, out var exitCode);
+        using var session = HostStartup.Start(options, errors, out var exitCode);
         return session is null ? exitCode : new HeadlessHost(session, frameTime, output).RunWithEngine();
     }
 

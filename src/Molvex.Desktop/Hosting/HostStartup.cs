@@ -21,10 +21,10 @@ internal static class HostStartup
     private const string SceneLaunch = "scene";
 
     /// <summary>A started run, or null with <paramref name="exitCode"/> saying why not.</summary>
-    public static RunSession? Start(HostOptions options, out int exitCode)
+    public static RunSession? Start(HostOptions options, TextWriter errors, out int exitCode)
     {
         exitCode = ExitCodes.Failure;
-        if (!TryOpenDataFolder(options.DataDir, out var folder) || !TryOpenReplay(options.Replay, out var replay))
+        if (!TryOpenDataFolder(options.DataDir, errors, out var folder) || !TryOpenReplay(options.Replay, errors, out var replay))
         {
             return null;
         }
@@ -47,7 +47,7 @@ internal static class HostStartup
             session.ReplayFrom(replay);
         }
 
-        if (!TryPrepare(session, options, replay?.Header))
+        if (!TryPrepare(session, options, replay?.Header, errors))
         {
             session.Dispose();
             return null;
@@ -57,36 +57,36 @@ internal static class HostStartup
         return session;
     }
 
-    private static bool TryPrepare(RunSession session, HostOptions options, InputRecordHeader? recorded)
+    private static bool TryPrepare(RunSession session, HostOptions options, InputRecordHeader? recorded, TextWriter errors)
     {
         var engine = session.Engine;
         using (engine.Enter())
         {
             var fingerprint = ContentFingerprint.Of(engine.Resources.ContentRoot);
-            if (recorded is not null && !MatchesContent(options.Replay!, recorded, fingerprint))
+            if (recorded is not null && !MatchesContent(options.Replay!, recorded, fingerprint, errors))
             {
                 return false;
             }
 
             Restore(engine.Settings, recorded);
             var launch = recorded is null ? Launch(options) : recorded.Launch;
-            if (!TryPrepareScene(session, launch))
+            if (!TryPrepareScene(session, launch, errors))
             {
                 return false;
             }
 
-            return TryStartRecording(session, options, fingerprint, launch) && StartBot(session, options);
+            return TryStartRecording(session, options, fingerprint, launch, errors) && StartBot(session, options);
         }
     }
 
-    private static bool MatchesContent(string replay, InputRecordHeader recorded, byte[] fingerprint)
+    private static bool MatchesContent(string replay, InputRecordHeader recorded, byte[] fingerprint, TextWriter errors)
     {
         if (recorded.ContentFingerprint.AsSpan().SequenceEqual(fingerprint))
         {
             return true;
         }
 
-        Console.Error.WriteLine(
+        errors.WriteLine(
             $"Molvex cannot replay '{replay}': it was recorded with different content (content fingerprint {Hex(recorded.ContentFingerprint)}, here {Hex(fingerprint)}).");
         return false;
     }
@@ -106,7 +106,7 @@ internal static class HostStartup
         new(SceneLaunch, options.Scene ?? SceneCatalog.DefaultName),
     ];
 
-    private static bool TryPrepareScene(RunSession session, IReadOnlyList<KeyValuePair<string, string>> launch)
+    private static bool TryPrepareScene(RunSession session, IReadOnlyList<KeyValuePair<string, string>> launch, TextWriter errors)
     {
         var workers = int.TryParse(Value(launch, WorkersLaunch), NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : (int?)null;
         var scene = Value(launch, SceneLaunch);
@@ -122,12 +122,12 @@ internal static class HostStartup
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine($"Molvex cannot set up the scene '{scene ?? SceneCatalog.DefaultName}': {e.Message}");
+            errors.WriteLine($"Molvex cannot set up the scene '{scene ?? SceneCatalog.DefaultName}': {e.Message}");
             return false;
         }
     }
 
-    private static bool TryStartRecording(RunSession session, HostOptions options, byte[] fingerprint, IReadOnlyList<KeyValuePair<string, string>> launch)
+    private static bool TryStartRecording(RunSession session, HostOptions options, byte[] fingerprint, IReadOnlyList<KeyValuePair<string, string>> launch, TextWriter errors)
     {
         if (options.Record is not { } path)
         {
@@ -143,7 +143,7 @@ internal static class HostStartup
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"Molvex cannot write the input record '{path}': {e.Message}");
+            errors.WriteLine($"Molvex cannot write the input record '{path}': {e.Message}");
             return false;
         }
     }
@@ -158,7 +158,7 @@ internal static class HostStartup
         return true;
     }
 
-    private static bool TryOpenReplay(string? path, out InputRecordReader? replay)
+    private static bool TryOpenReplay(string? path, TextWriter errors, out InputRecordReader? replay)
     {
         replay = null;
         if (path is null)
@@ -173,12 +173,12 @@ internal static class HostStartup
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
-            Console.Error.WriteLine($"Molvex cannot replay '{path}': {e.Message}");
+            errors.WriteLine($"Molvex cannot replay '{path}': {e.Message}");
             return false;
         }
     }
 
-    public static bool TryOpenDataFolder(string? option, out string folder)
+    public static bool TryOpenDataFolder(string? option, TextWriter errors, out string folder)
     {
         try
         {
@@ -187,7 +187,7 @@ internal static class HostStartup
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
         {
-            Console.Error.WriteLine($"Molvex cannot use its data folder: {e.Message}");
+            errors.WriteLine($"Molvex cannot use its data folder: {e.Message}");
             folder = "";
             return false;
         }
