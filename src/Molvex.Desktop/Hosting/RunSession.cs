@@ -68,7 +68,7 @@ internal sealed class RunSession : IDisposable
     public void ReplayFrom(InputRecordReader reader) => replay = reader;
 
     /// <summary>
-    /// The time of the coming frame: the recorded one in a replay (its input reported too), else
+    /// The time of the coming frame: the recorded one in a replay (its input and window size too), else
     /// <paramref name="liveFrameTime"/>. False when the replay has no more frames.
     /// </summary>
     public bool TryBeginFrame(float liveFrameTime, out float frameTime)
@@ -79,13 +79,16 @@ internal sealed class RunSession : IDisposable
             return true;
         }
 
-        if (!replay.TryRead(out var frame, out frameTime))
+        if (!replay.TryRead(out var frame))
         {
             replayOver = true;
             return false;
         }
 
-        Engine.Module<InputState>().Report(frame);
+        // The recorded window size, not this one: the UI's layout and the joystick's reach follow it.
+        Engine.Display.Resize(frame.ScreenWidth, frame.ScreenHeight);
+        Engine.Module<InputState>().Report(frame.Input);
+        frameTime = frame.FrameTime;
         return true;
     }
 

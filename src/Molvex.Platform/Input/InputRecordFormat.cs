@@ -14,6 +14,7 @@ internal static class InputRecordFormat
     public const byte StickMoved = 4;
     public const byte KeysChanged = 8;
     public const byte FrameTimeChanged = 16;
+    public const byte ScreenChanged = 32;
 
     /// <summary>A flags byte that is no frame: the trailer follows.</summary>
     public const byte End = 0x80;

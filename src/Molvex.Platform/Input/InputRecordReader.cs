@@ -12,10 +12,12 @@ public sealed class InputRecordReader : IDisposable
 {
     private const int MaximumPairs = 4096;
 
+    private const byte AllFlags = InputRecordFormat.PointerHeld | InputRecordFormat.PointerMoved | InputRecordFormat.StickMoved
+        | InputRecordFormat.KeysChanged | InputRecordFormat.FrameTimeChanged | InputRecordFormat.ScreenChanged;
+
     private readonly BinaryReader reader;
     private readonly string name;
-    private InputFrame frame;
-    private float frameTime;
+    private RecordedFrame frame;
     private bool ended;
 
     private InputRecordReader(Stream stream, string name)
@@ -38,13 +40,12 @@ public sealed class InputRecordReader : IDisposable
 
     public static InputRecordReader Read(Stream stream, string name) => new(stream, name);
 
-    /// <summary>The next frame's input and frame time; false when the frames are over.</summary>
-    public bool TryRead(out InputFrame next, out float nextFrameTime)
+    /// <summary>The next frame as the host gave it; false when the frames are over.</summary>
+    public bool TryRead(out RecordedFrame next)
     {
         ended = ended || reader.BaseStream.Position >= reader.BaseStream.Length || !ReadFrameOrFail();
 
         next = frame;
-        nextFrameTime = frameTime;
         return !ended;
     }
 
@@ -76,7 +77,7 @@ public sealed class InputRecordReader : IDisposable
             return false;
         }
 
-        if ((flags & InputRecordFormat.End) != 0)
+        if ((flags & ~AllFlags) != 0)
         {
             throw new InvalidDataException($"unknown frame flags 0x{flags:x2}");
         }
@@ -88,11 +89,15 @@ public sealed class InputRecordReader : IDisposable
 
     private void ApplyChanges(byte flags)
     {
-        var pointer = (flags & InputRecordFormat.PointerMoved) != 0 ? ReadVector() : frame.Pointer;
-        var stick = (flags & InputRecordFormat.StickMoved) != 0 ? ReadVector() : frame.Stick;
-        var keys = (flags & InputRecordFormat.KeysChanged) != 0 ? reader.ReadUInt16() : frame.Keys;
-        frameTime = (flags & InputRecordFormat.FrameTimeChanged) != 0 ? reader.ReadSingle() : frameTime;
-        frame = new InputFrame(pointer, (flags & InputRecordFormat.PointerHeld) != 0, stick, keys);
+        var input = frame.Input;
+        var pointer = (flags & InputRecordFormat.PointerMoved) != 0 ? ReadVector() : input.Pointer;
+        var stick = (flags & InputRecordFormat.StickMoved) != 0 ? ReadVector() : input.Stick;
+        var keys = (flags & InputRecordFormat.KeysChanged) != 0 ? reader.ReadUInt16() : input.Keys;
+        var frameTime = (flags & InputRecordFormat.FrameTimeChanged) != 0 ? reader.ReadSingle() : frame.FrameTime;
+        var changed = (flags & InputRecordFormat.ScreenChanged) != 0;
+        var width = changed ? reader.ReadInt32() : frame.ScreenWidth;
+        var height = changed ? reader.ReadInt32() : frame.ScreenHeight;
+        frame = new RecordedFrame(new InputFrame(pointer, (flags & InputRecordFormat.PointerHeld) != 0, stick, keys), frameTime, width, height);
     }
 
     private Vector2 ReadVector() => new(reader.ReadSingle(), reader.ReadSingle());

@@ -11,8 +11,7 @@ namespace Molvex.Platform.Input;
 public sealed class InputRecordWriter : IInputObserver, IDisposable
 {
     private readonly BinaryWriter writer;
-    private InputFrame previous;
-    private float previousFrameTime = float.NaN;
+    private RecordedFrame previous;
     private bool first = true;
 
     public InputRecordWriter(Stream stream, InputRecordHeader header)
@@ -28,13 +27,12 @@ public sealed class InputRecordWriter : IInputObserver, IDisposable
     public static InputRecordWriter Create(string path, InputRecordHeader header) =>
         new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), header);
 
-    public void Latched(in InputFrame frame, float frameTime)
+    public void Latched(in RecordedFrame frame)
     {
-        var flags = Flags(frame, frameTime);
+        var flags = Flags(frame);
         writer.Write(flags);
-        WriteChanges(flags, frame, frameTime);
+        WriteChanges(flags, frame);
         previous = frame;
-        previousFrameTime = frameTime;
         first = false;
         Frames++;
     }
@@ -51,19 +49,23 @@ public sealed class InputRecordWriter : IInputObserver, IDisposable
 
     public void Dispose() => writer.Dispose();
 
-    private byte Flags(in InputFrame frame, float frameTime)
+    private byte Flags(in RecordedFrame frame)
     {
-        var flags = frame.PointerHeld ? InputRecordFormat.PointerHeld : (byte)0;
-        flags |= first || frame.Pointer != previous.Pointer ? InputRecordFormat.PointerMoved : (byte)0;
-        flags |= first || frame.Stick != previous.Stick ? InputRecordFormat.StickMoved : (byte)0;
-        flags |= first || frame.Keys != previous.Keys ? InputRecordFormat.KeysChanged : (byte)0;
-        flags |= BitConverter.SingleToInt32Bits(frameTime) != BitConverter.SingleToInt32Bits(previousFrameTime)
+        var input = frame.Input;
+        var flags = input.PointerHeld ? InputRecordFormat.PointerHeld : (byte)0;
+        flags |= first || input.Pointer != previous.Input.Pointer ? InputRecordFormat.PointerMoved : (byte)0;
+        flags |= first || input.Stick != previous.Input.Stick ? InputRecordFormat.StickMoved : (byte)0;
+        flags |= first || input.Keys != previous.Input.Keys ? InputRecordFormat.KeysChanged : (byte)0;
+        flags |= first || BitConverter.SingleToInt32Bits(frame.FrameTime) != BitConverter.SingleToInt32Bits(previous.FrameTime)
             ? InputRecordFormat.FrameTimeChanged : (byte)0;
+        flags |= first || frame.ScreenWidth != previous.ScreenWidth || frame.ScreenHeight != previous.ScreenHeight
+            ? InputRecordFormat.ScreenChanged : (byte)0;
         return flags;
     }
 
-    private void WriteChanges(byte flags, in InputFrame frame, float frameTime)
+    private void WriteChanges(byte flags, in RecordedFrame recorded)
     {
+        var frame = recorded.Input;
         if ((flags & InputRecordFormat.PointerMoved) != 0)
         {
             Write(frame.Pointer);
@@ -81,7 +83,13 @@ public sealed class InputRecordWriter : IInputObserver, IDisposable
 
         if ((flags & InputRecordFormat.FrameTimeChanged) != 0)
         {
-            writer.Write(frameTime);
+            writer.Write(recorded.FrameTime);
+        }
+
+        if ((flags & InputRecordFormat.ScreenChanged) != 0)
+        {
+            writer.Write(recorded.ScreenWidth);
+            writer.Write(recorded.ScreenHeight);
         }
     }
 

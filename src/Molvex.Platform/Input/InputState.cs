@@ -105,7 +105,7 @@ public sealed class InputState : EngineModule
         heldKeys.AsSpan().CopyTo(previousKeys);
         reportedKeys.AsSpan().CopyTo(heldKeys);
         GamepadLeftStick = reportedStick;
-        Observer?.Latched(Reported, Engine.Clock.RealDeltaTime);
+        Observer?.Latched(new RecordedFrame(Reported, Engine.Clock.RealDeltaTime, Engine.Display.Width, Engine.Display.Height));
     }
 
     private ushort ReportedKeyBits()
