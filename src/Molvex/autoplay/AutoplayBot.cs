@@ -7,12 +7,14 @@ namespace Molvex.Autoplay;
 /// A bot that plays the game through the same input a player uses. At each frame start, just
 /// before the engine latches the input, it looks at the scene, lets the first behaviour that
 /// applies move its hands, and reports the pointer that gives. It never calls the game.
-/// Behaviours are asked in the order they were added; add more with <see cref="Add"/>.
+/// Behaviours are asked in order: the bot's own (today: painting a level), then those added with
+/// <see cref="Add"/>; <see cref="Prepend"/> puts one before all others.
 /// </summary>
 public sealed class AutoplayBot : EngineModule
 {
     private readonly List<IAutoplayBehaviour> behaviours = [];
     private readonly AutoplayHands hands = new();
+    private bool hasOwnBehaviours;
     private AutoplayView view = null!;
     private InputState input = null!;
 
@@ -26,18 +28,28 @@ public sealed class AutoplayBot : EngineModule
     {
         ArgumentNullException.ThrowIfNull(engine);
         var bot = engine.Module<AutoplayBot>();
-        if (bot.behaviours.Count == 0)
+        if (!bot.hasOwnBehaviours)
         {
+            bot.hasOwnBehaviours = true;
             bot.Add(new PaintLevelBehaviour());
         }
 
         return bot;
     }
 
+    /// <summary>Asks this behaviour after the others.</summary>
     public AutoplayBot Add(IAutoplayBehaviour behaviour)
     {
         ArgumentNullException.ThrowIfNull(behaviour);
         behaviours.Add(behaviour);
+        return this;
+    }
+
+    /// <summary>Asks this behaviour before all others.</summary>
+    public AutoplayBot Prepend(IAutoplayBehaviour behaviour)
+    {
+        ArgumentNullException.ThrowIfNull(behaviour);
+        behaviours.Insert(0, behaviour);
         return this;
     }
 
