@@ -263,7 +263,7 @@ public sealed class HostCommandLine
             return;
         }
 
-        foreach (var option in new Option[] { record, autoplay, seed, workers, noAds })
+        foreach (var option in new Option[] { record, autoplay, seed, workers, noAds, scene })
         {
             if (result.GetResult(option) is not null)
             {

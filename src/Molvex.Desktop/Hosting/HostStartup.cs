@@ -31,17 +31,16 @@ internal static class HostStartup
 
         // A replay never touches the player's own save: it starts from the recorded settings in memory.
         var store = replay is null ? SettingsStore.Open(folder) : SettingsStore.InMemory();
-        var seed = replay?.Header.Seed ?? options.Seed ?? Random.Shared.Next();
         var engine = new Engine(new EngineOptions
         {
             Settings = store,
             DataFolder = folder,
-            Seed = seed,
+            Seed = replay?.Header.Seed ?? options.Seed,
             ContentRoot = options.ContentRoot ?? ContentRoot(),
         });
         var counter = new LogCounter();
         engine.Logger.AddSink(counter);
-        var session = new RunSession(engine, options, HostLogging.Attach(engine, folder, options.LogLevel), counter) { Seed = seed };
+        var session = new RunSession(engine, options, HostLogging.Attach(engine, folder, options.LogLevel), counter);
         if (replay is not null)
         {
             session.ReplayFrom(replay);
@@ -62,7 +61,8 @@ internal static class HostStartup
         var engine = session.Engine;
         using (engine.Enter())
         {
-            var fingerprint = ContentFingerprint.Of(engine.Resources.ContentRoot);
+            // Only a record or a replay needs the content's fingerprint; reading every file is not free.
+            var fingerprint = recorded is not null || options.Record is not null ? ContentFingerprint.Of(engine.Resources.ContentRoot) : [];
             if (recorded is not null && !MatchesContent(options.Replay!, recorded, fingerprint, errors))
             {
                 return false;
@@ -135,7 +135,7 @@ internal static class HostStartup
         }
 
         var engine = session.Engine;
-        var header = new InputRecordHeader(session.Seed, fingerprint, engine.Settings.Snapshot(), launch);
+        var header = new InputRecordHeader(engine.Random.CurrentSeed, fingerprint, engine.Settings.Snapshot(), launch);
         try
         {
             session.RecordTo(InputRecordWriter.Create(path, header));

@@ -40,8 +40,8 @@ internal sealed class RunSession : IDisposable
 
     public int SceneIndex { get; set; }
 
-    /// <summary>The seed of the game's random numbers: the option's, the record's, or one picked for the run.</summary>
-    public int Seed { get; init; }
+    /// <summary>The seed of the game's random numbers: the option's, the record's, or the one the engine picked.</summary>
+    public int Seed => Engine.Random.CurrentSeed;
 
     public int Frames { get; private set; }
 
