@@ -75,7 +75,12 @@ internal static class HostStartup
                 return false;
             }
 
-            return TryStartRecording(session, options, fingerprint, launch, errors) && StartBot(session, options);
+            if (options.Autoplay)
+            {
+                AutoplayBot.Attach(engine);
+            }
+
+            return TryStartRecording(session, options, fingerprint, launch, errors);
         }
     }
 
@@ -146,16 +151,6 @@ internal static class HostStartup
             errors.WriteLine($"Molvex cannot write the input record '{path}': {e.Message}");
             return false;
         }
-    }
-
-    private static bool StartBot(RunSession session, HostOptions options)
-    {
-        if (options.Autoplay)
-        {
-            AutoplayBot.Attach(session.Engine);
-        }
-
-        return true;
     }
 
     private static bool TryOpenReplay(string? path, TextWriter errors, out InputRecordReader? replay)
