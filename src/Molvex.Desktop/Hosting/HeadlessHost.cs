@@ -78,7 +78,7 @@ internal sealed class HeadlessHost
         var rate = wallSeconds > 0 ? session.Frames / wallSeconds : 0;
         return string.Create(
             CultureInfo.InvariantCulture,
-            $"frames {session.Frames}, levels finished {session.LevelsFinished}, money {session.Money}, errors {session.LogCounts.Errors}, "
+            $"frames {session.Frames}, levels finished {session.LevelsFinished}, money {session.Money}, errors {session.LogCounts.Errors}, warnings {session.LogCounts.Warnings}, "
             + $"wall time {wallSeconds:F2} s, {rate:F0} frames/s, seed {session.Seed}, save {session.SaveHash}, fingerprint {session.Fingerprint}");
     }
 }
