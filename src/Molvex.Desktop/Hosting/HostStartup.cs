@@ -19,6 +19,9 @@ internal static class HostStartup
     private const string WorkersLaunch = "workers";
     private const string NoAdsLaunch = "no-ads";
     private const string SceneLaunch = "scene";
+    private const string NotRecorded = "(not recorded)";
+
+    private static readonly string[] Credentials = [AdSettings.AppKeyKey];
 
     /// <summary>A started run, or null with <paramref name="exitCode"/> saying why not.</summary>
     public static RunSession? Start(HostOptions options, TextWriter errors, out int exitCode)
@@ -140,7 +143,7 @@ internal static class HostStartup
         }
 
         var engine = session.Engine;
-        var header = new InputRecordHeader(engine.Random.CurrentSeed, fingerprint, engine.Settings.Snapshot(), launch);
+        var header = new InputRecordHeader(engine.Random.CurrentSeed, fingerprint, ShareableSettings(engine.Settings), launch);
         try
         {
             session.RecordTo(InputRecordWriter.Create(path, header));
@@ -152,6 +155,17 @@ internal static class HostStartup
             return false;
         }
     }
+
+    /// <summary>
+    /// The settings as a record keeps them: records get shared with bug reports, so a credential
+    /// keeps only whether it was set (a placeholder), which is all the game's behaviour depends on.
+    /// </summary>
+    private static KeyValuePair<string, string>[] ShareableSettings(SettingsStore settings) =>
+    [
+        .. settings.Snapshot().Select(pair => Credentials.Contains(pair.Key) && pair.Value.Trim().Length > 0
+            ? new KeyValuePair<string, string>(pair.Key, NotRecorded)
+            : pair),
+    ];
 
     private static bool TryOpenReplay(string? path, TextWriter errors, out InputRecordReader? replay)
     {

@@ -105,6 +105,23 @@ public sealed class ReplayTests
         Assert.Contains("\"kept\"", File.ReadAllText(Path.Combine(own, "settings.json")));
     }
 
+    [Fact]
+    public void A_record_keeps_no_credential_from_the_settings_only_that_it_was_set()
+    {
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        Directory.CreateDirectory(data);
+        Platform.Storage.AtomicFile.WriteAllText(Path.Combine(data, "settings.json"), """{ "ads.appKey": "very-secret-app-key" }""");
+        var file = folder.File("run.mvxi");
+
+        var recorded = HeadlessRun.Start(new HostOptions { Frames = 30, Record = file, DataDir = data });
+
+        Assert.True(recorded.ExitCode == 0, recorded.ToString());
+        Assert.DoesNotContain("very-secret-app-key", Encoding.UTF8.GetString(File.ReadAllBytes(file)));
+        using var reader = Platform.Input.InputRecordReader.Open(file);
+        Assert.Contains(reader.Header.Settings, pair => pair.Key == "ads.appKey" && pair.Value.Length > 0);
+    }
+
     private static string CopyOfContent(string target)
     {
         var source = Path.Combine(AppContext.BaseDirectory, "content");
