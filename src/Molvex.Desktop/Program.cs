@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Molvex.Desktop.Hosting;
 
 namespace Molvex.Desktop;
@@ -5,5 +6,16 @@ namespace Molvex.Desktop;
 internal static class Program
 {
     private static int Main(string[] args) =>
-        new HostCommandLine().Run(args, options => options.CheckContent is not null ? ContentCheckCommand.Run(options) : DesktopHost.Run(options));
+        new HostCommandLine().Run(args, Choose);
+
+    private static int Choose(HostOptions options) => options switch
+    {
+        { CheckContent: not null } => ContentCheckCommand.Run(options),
+        { Headless: true } => HeadlessHost.Run(options),
+        _ => RunWindow(options),
+    };
+
+    // Kept apart so a headless run never resolves the window host or the window library.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int RunWindow(HostOptions options) => DesktopHost.Run(options);
 }

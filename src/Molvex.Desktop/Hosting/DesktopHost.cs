@@ -3,9 +3,6 @@ using Molvex.Desktop.Rendering;
 using Molvex.Platform;
 using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Input;
-using Molvex.Platform.Services;
-using Molvex.Platform.Storage;
-using Molvex.Scene;
 using Raylib_cs;
 
 namespace Molvex.Desktop.Hosting;
@@ -17,6 +14,7 @@ namespace Molvex.Desktop.Hosting;
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
+    private readonly RunSession session;
     private readonly Engine engine;
     private readonly HostOptions options;
     private readonly InputState input;
@@ -29,12 +27,13 @@ internal sealed class DesktopHost : IDisposable
     private bool firstFramePresented;
     private bool disposed;
 
-    private DesktopHost(Engine engine, HostOptions options, SettingsStore store)
+    private DesktopHost(RunSession session, HostOptions options)
     {
-        this.engine = engine;
+        this.session = session;
+        engine = session.Engine;
         this.options = options;
         input = engine.Module<InputState>();
-        window = new WindowController(engine, new WindowPreferences(store));
+        window = new WindowController(engine, new WindowPreferences(engine.Settings));
         drawFrame = DrawFrame;
     }
 
@@ -48,59 +47,20 @@ internal sealed class DesktopHost : IDisposable
             return ExitCodes.NoDisplay;
         }
 
-        if (!TryOpenDataFolder(options.DataDir, out var folder))
+        using var session = HostStartup.Start(options, Console.Error, out var exitCode);
+        if (session is null)
         {
-            return ExitCodes.Failure;
+            return exitCode;
         }
 
-        var store = SettingsStore.Open(folder, preciousKeys: [PlayerDataInstaller.saveKey]);
-        var engine = new Engine(new EngineOptions
-        {
-            Settings = store,
-            DataFolder = folder,
-            Seed = options.Seed,
-            ContentRoot = ContentRoot(),
-        });
-        using var logging = HostLogging.Attach(engine, folder, options.LogLevel);
-        using var host = new DesktopHost(engine, options, store);
+        using var host = new DesktopHost(session, options);
         return host.RunWithEngine();
-    }
-
-    private static bool TryOpenDataFolder(string? option, out string folder)
-    {
-        try
-        {
-            folder = DataFolder.Ensure(DataFolder.Resolve(option));
-            return true;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
-        {
-            Console.Error.WriteLine($"Molvex cannot use its data folder: {e.Message}");
-            folder = "";
-            return false;
-        }
-    }
-
-    private static string? ContentRoot()
-    {
-        var beside = Path.Combine(AppContext.BaseDirectory, "content");
-        return Directory.Exists(beside) ? beside : null;
     }
 
     private int RunWithEngine()
     {
         using (engine.Enter())
         {
-            if (options.NoAds)
-            {
-                PlatformServices.Ads = new LocalAdService(engine) { Disabled = true };
-            }
-
-            if (!TryPrepareScene(out var scene))
-            {
-                return ExitCodes.Failure;
-            }
-
             if (!OpenWindow())
             {
                 return ExitCodes.NoDisplay;
@@ -108,13 +68,15 @@ internal sealed class DesktopHost : IDisposable
 
             try
             {
-                engine.Scenes.LoadScene(scene);
+                engine.Scenes.LoadScene(session.SceneIndex);
                 RunFrames();
                 if (engine.FatalError is { } fatal)
                 {
                     Console.Error.WriteLine(fatal);
                     return ExitCodes.Failure;
                 }
+
+                session.Finish();
             }
             catch (Exception e)
             {
@@ -127,22 +89,7 @@ internal sealed class DesktopHost : IDisposable
             }
         }
 
-        return captureFailed ? ExitCodes.Failure : ExitCodes.Success;
-    }
-
-    private bool TryPrepareScene(out int scene)
-    {
-        try
-        {
-            scene = SceneCatalog.Prepare(engine, options.Scene, new GameLaunchOptions { WorkersGroupCount = options.Workers });
-            return true;
-        }
-        catch (Exception e)
-        {
-            Console.Error.WriteLine($"Molvex cannot set up the scene '{options.Scene ?? SceneCatalog.DefaultName}': {e.Message}");
-            scene = -1;
-            return false;
-        }
+        return captureFailed || session.ReplayDiverged ? ExitCodes.Failure : ExitCodes.Success;
     }
 
     private bool OpenWindow()
@@ -175,18 +122,35 @@ internal sealed class DesktopHost : IDisposable
             {
                 DrawFrame();
             }
-            else
+            else if (!StepFrame())
             {
-                DesktopInput.Feed(input, window.Height);
-                engine.Frame(Raylib.GetFrameTime(), drawFrame);
+                break;
             }
 
             FramePresented();
-            if (options.Frames is { } limit && frames >= limit)
+            if ((options.Frames is { } limit && frames >= limit) || session.IsOver)
             {
                 break;
             }
         }
+    }
+
+    /// <summary>One engine frame with the player's input and the real frame time, or the bot's, or the replay's recorded ones.</summary>
+    private bool StepFrame()
+    {
+        if (session.UsesLiveInput)
+        {
+            DesktopInput.Feed(input, window.Height);
+        }
+
+        if (!session.TryBeginFrame(Raylib.GetFrameTime(), out var frameTime))
+        {
+            return false;
+        }
+
+        engine.Frame(frameTime, drawFrame);
+        session.EndFrame();
+        return true;
     }
 
     private void DrawFrame()

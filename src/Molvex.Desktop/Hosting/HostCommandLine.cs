@@ -74,6 +74,30 @@ public sealed class HostCommandLine
         Arity = ArgumentArity.ZeroOrOne,
     };
 
+    // Headless runs, the bot and recorded input.
+    private readonly Option<bool> headless = new("--headless") { Description = "Run without a window or GPU at a fixed step of 1/60 s, as fast as the CPU allows." };
+
+    private readonly Option<int?> levels = new("--levels")
+    {
+        Description = "Quit once N levels are finished.",
+        HelpName = "N",
+        CustomParser = result => ParseWholeNumber(result, minimum: 1),
+    };
+
+    private readonly Option<bool> autoplay = new("--autoplay") { Description = "Let the bot play, with the joystick and clicks like a player." };
+
+    private readonly Option<string?> record = new("--record")
+    {
+        Description = "Write the run's seed, content fingerprint and input per frame to FILE.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string?> replay = new("--replay")
+    {
+        Description = "Play back the input recorded in FILE (its seed, settings and workers too).",
+        HelpName = "FILE",
+    };
+
     private readonly RootCommand root = new("Molvex: a casual 3D painting game.");
 
     public HostCommandLine()
@@ -93,6 +117,7 @@ public sealed class HostCommandLine
         root.Options.Add(workers);
         root.Options.Add(checkContent);
         root.Validators.Add(RequireFramesForScreenshot);
+        AddRunOptions();
     }
 
     /// <summary>
@@ -138,6 +163,11 @@ public sealed class HostCommandLine
         Scene = result.GetValue(scene),
         Workers = result.GetValue(workers),
         CheckContent = result.GetResult(checkContent) is null ? null : result.GetValue(checkContent) ?? "",
+        Headless = result.GetValue(headless),
+        Levels = result.GetValue(levels),
+        Autoplay = result.GetValue(autoplay),
+        Record = result.GetValue(record) is { } recordPath ? Path.GetFullPath(recordPath) : null,
+        Replay = result.GetValue(replay) is { } replayPath ? Path.GetFullPath(replayPath) : null,
     };
 
     private static LogLevel ToLogLevel(string? level) => level switch
@@ -212,6 +242,48 @@ public sealed class HostCommandLine
         if (result.GetResult(screenshot) is not null && result.GetResult(frames) is null)
         {
             result.AddError("--screenshot needs --frames N: the picture is the last of those frames.");
+        }
+    }
+
+    private void AddRunOptions()
+    {
+        root.Options.Add(headless);
+        root.Options.Add(levels);
+        root.Options.Add(autoplay);
+        root.Options.Add(record);
+        root.Options.Add(replay);
+        record.Validators.Add(CheckRecordPath);
+        replay.Validators.Add(CheckRecordPath);
+        root.Validators.Add(CheckRunCombinations);
+    }
+
+    private static void CheckRecordPath(OptionResult result)
+    {
+        var path = result.GetValueOrDefault<string?>();
+        if (string.IsNullOrWhiteSpace(path) || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar))
+        {
+            result.AddError($"{result.Option.Name} expects the path of a file; got '{path}'.");
+        }
+    }
+
+    private void CheckRunCombinations(CommandResult result)
+    {
+        if (result.GetResult(headless) is not null && result.GetResult(screenshot) is not null)
+        {
+            result.AddError("--screenshot needs the window; it cannot be used with --headless.");
+        }
+
+        if (result.GetResult(replay) is null)
+        {
+            return;
+        }
+
+        foreach (var option in new Option[] { record, autoplay, seed, workers, noAds, scene })
+        {
+            if (result.GetResult(option) is not null)
+            {
+                result.AddError($"--replay plays what its file recorded; it cannot be used with {option.Name}.");
+            }
         }
     }
 }

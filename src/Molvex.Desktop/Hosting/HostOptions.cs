@@ -32,4 +32,22 @@ public sealed class HostOptions
 
     /// <summary>Set by --check-content: the content folder to check, or "" for the game's own.</summary>
     public string? CheckContent { get; init; }
+
+    /// <summary>Run without a window or GPU at a fixed step, as fast as the CPU allows.</summary>
+    public bool Headless { get; init; }
+
+    /// <summary>Quit once this many levels are finished; null does not count levels.</summary>
+    public int? Levels { get; init; }
+
+    /// <summary>Let the bot play, through the same input a player uses.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Absolute path of the input record to write; null records nothing.</summary>
+    public string? Record { get; init; }
+
+    /// <summary>Absolute path of the input record to play back; null plays live.</summary>
+    public string? Replay { get; init; }
+
+    /// <summary>The content folder to run with instead of the one beside the program (tests).</summary>
+    internal string? ContentRoot { get; init; }
 }

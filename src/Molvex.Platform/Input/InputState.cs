@@ -36,6 +36,35 @@ public sealed class InputState : EngineModule
     /// <summary>The gamepad's left stick, each axis in [−1, 1], length at most 1.</summary>
     public Vector2 GamepadLeftStick { get; private set; }
 
+    /// <summary>Told of each frame's latched input; every source (window, bot, replay) passes here.</summary>
+    public IInputObserver? Observer { get; set; }
+
+    /// <summary>What has been reported for the next frame so far.</summary>
+    public InputFrame Reported => new(reportedPointer, reportedHeld, reportedStick, ReportedKeyBits());
+
+    /// <summary>Reports the whole raw state at once (a replay, a bot).</summary>
+    public void Report(in InputFrame frame)
+    {
+        SetPointer(frame.Pointer, frame.PointerHeld);
+        for (var i = 0; i < KeyCount; i++)
+        {
+            reportedKeys[i] = frame.IsKeyHeld((Key)i);
+        }
+
+        // A stick already within bounds is kept bit for bit, so a replay latches what was recorded.
+        if (IsWithinBounds(frame.Stick))
+        {
+            reportedStick = frame.Stick;
+        }
+        else
+        {
+            SetGamepadLeftStick(frame.Stick);
+        }
+    }
+
+    private static bool IsWithinBounds(Vector2 stick) =>
+        float.IsFinite(stick.X) && float.IsFinite(stick.Y) && stick.LengthSquared() <= 1.0001f;
+
     public void SetPointer(Vector2 position, bool held)
     {
         reportedPointer = position;
@@ -76,6 +105,18 @@ public sealed class InputState : EngineModule
         heldKeys.AsSpan().CopyTo(previousKeys);
         reportedKeys.AsSpan().CopyTo(heldKeys);
         GamepadLeftStick = reportedStick;
+        Observer?.Latched(new RecordedFrame(Reported, Engine.Clock.RealDeltaTime, Engine.Display.Width, Engine.Display.Height));
+    }
+
+    private ushort ReportedKeyBits()
+    {
+        var bits = 0;
+        for (var i = 0; i < KeyCount; i++)
+        {
+            bits |= reportedKeys[i] ? 1 << i : 0;
+        }
+
+        return (ushort)bits;
     }
 
     private static int Index(Key key)

@@ -92,6 +92,9 @@ public sealed class SettingsStore
     /// <summary>Every stored key, in no particular order.</summary>
     public IReadOnlyCollection<string> Keys => values.Keys;
 
+    /// <summary>Every key and value, ordered by key (a recording starts its replay from them).</summary>
+    public KeyValuePair<string, string>[] Snapshot() => [.. values.OrderBy(pair => pair.Key, StringComparer.Ordinal)];
+
     public void DeleteKey(string key)
     {
         if (values.Remove(key))

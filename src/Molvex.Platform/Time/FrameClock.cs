@@ -20,6 +20,9 @@ public sealed class FrameClock
 
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>The frame time the host reported, before clamping; a recording keeps it to replay the frame exactly.</summary>
+    public float RealDeltaTime { get; private set; }
+
     public float Time => (float)time;
 
     public double TimeAsDouble => time;
@@ -48,6 +51,7 @@ public sealed class FrameClock
     {
         // Counting at the start makes work queued between frames belong to the frame before.
         FrameCount++;
+        RealDeltaTime = realDelta;
         UnscaledDeltaTime = Math.Clamp(realDelta, 0f, MaximumDeltaTime);
         realTime += Math.Max(0f, realDelta);
         DeltaTime = UnscaledDeltaTime * timeScale;

@@ -1,0 +1,215 @@
+using System.Globalization;
+using Molvex.Autoplay;
+using Molvex.Platform;
+using Molvex.Platform.Input;
+using Molvex.Platform.Scenes;
+using Molvex.Platform.Services;
+using Molvex.Platform.Storage;
+using Molvex.Scene;
+
+namespace Molvex.Desktop.Hosting;
+
+/// <summary>
+/// What the window and the headless host share before their first frame: the data folder, the
+/// settings, the seed, the engine and its log, ads, the scene, and the record, replay or bot.
+/// A failure prints one clear line and gives the exit code; nothing is half set up.
+/// </summary>
+internal static class HostStartup
+{
+    private const string WorkersLaunch = "workers";
+    private const string NoAdsLaunch = "no-ads";
+    private const string SceneLaunch = "scene";
+    private const string NotRecorded = "(not recorded)";
+
+    private static readonly string[] Credentials = [AdSettings.AppKeyKey];
+
+    /// <summary>A started run, or null with <paramref name="exitCode"/> saying why not.</summary>
+    public static RunSession? Start(HostOptions options, TextWriter errors, out int exitCode)
+    {
+        exitCode = ExitCodes.Failure;
+        if (!TryOpenDataFolder(options.DataDir, errors, out var folder) || !TryOpenReplay(options.Replay, errors, out var replay))
+        {
+            return null;
+        }
+
+        // A replay never touches the player's own save: it starts from the recorded settings in memory.
+        var store = replay is null ? SettingsStore.Open(folder, preciousKeys: [PlayerDataInstaller.saveKey]) : SettingsStore.InMemory();
+        var engine = new Engine(new EngineOptions
+        {
+            Settings = store,
+            DataFolder = folder,
+            Seed = replay?.Header.Seed ?? options.Seed,
+            ContentRoot = options.ContentRoot ?? ContentRoot(),
+        });
+        var counter = new LogCounter();
+        engine.Logger.AddSink(counter);
+        var session = new RunSession(engine, options, HostLogging.Attach(engine, folder, options.LogLevel), counter);
+        if (replay is not null)
+        {
+            session.ReplayFrom(replay);
+        }
+
+        if (!TryPrepare(session, options, replay?.Header, errors))
+        {
+            session.Dispose();
+            return null;
+        }
+
+        exitCode = ExitCodes.Success;
+        return session;
+    }
+
+    private static bool TryPrepare(RunSession session, HostOptions options, InputRecordHeader? recorded, TextWriter errors)
+    {
+        var engine = session.Engine;
+        using (engine.Enter())
+        {
+            // Only a record or a replay needs the content's fingerprint; reading every file is not free.
+            var fingerprint = recorded is not null || options.Record is not null ? ContentFingerprint.Of(engine.Resources.ContentRoot) : [];
+            if (recorded is not null && !MatchesContent(options.Replay!, recorded, fingerprint, errors))
+            {
+                return false;
+            }
+
+            Restore(engine.Settings, recorded);
+            var launch = recorded is null ? Launch(options) : recorded.Launch;
+            if (!TryPrepareScene(session, launch, errors))
+            {
+                return false;
+            }
+
+            if (options.Autoplay)
+            {
+                AutoplayBot.Attach(engine);
+            }
+
+            return TryStartRecording(session, options, fingerprint, launch, errors);
+        }
+    }
+
+    private static bool MatchesContent(string replay, InputRecordHeader recorded, byte[] fingerprint, TextWriter errors)
+    {
+        if (recorded.ContentFingerprint.AsSpan().SequenceEqual(fingerprint))
+        {
+            return true;
+        }
+
+        errors.WriteLine(
+            $"Molvex cannot replay '{replay}': it was recorded with different content (content fingerprint {Hex(recorded.ContentFingerprint)}, here {Hex(fingerprint)}).");
+        return false;
+    }
+
+    private static void Restore(SettingsStore settings, InputRecordHeader? recorded)
+    {
+        foreach (var (key, value) in recorded?.Settings ?? [])
+        {
+            settings.SetString(key, value);
+        }
+    }
+
+    private static KeyValuePair<string, string>[] Launch(HostOptions options) =>
+    [
+        new(WorkersLaunch, options.Workers?.ToString(CultureInfo.InvariantCulture) ?? ""),
+        new(NoAdsLaunch, options.NoAds ? "true" : "false"),
+        new(SceneLaunch, options.Scene ?? SceneCatalog.DefaultName),
+    ];
+
+    private static bool TryPrepareScene(RunSession session, IReadOnlyList<KeyValuePair<string, string>> launch, TextWriter errors)
+    {
+        var workers = int.TryParse(Value(launch, WorkersLaunch), NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : (int?)null;
+        var scene = Value(launch, SceneLaunch);
+        if (Value(launch, NoAdsLaunch) == "true")
+        {
+            PlatformServices.Ads = new LocalAdService(session.Engine) { Disabled = true };
+        }
+
+        try
+        {
+            session.SceneIndex = SceneCatalog.Prepare(session.Engine, scene, new GameLaunchOptions { WorkersGroupCount = workers });
+            return true;
+        }
+        catch (Exception e)
+        {
+            errors.WriteLine($"Molvex cannot set up the scene '{scene ?? SceneCatalog.DefaultName}': {e.Message}");
+            return false;
+        }
+    }
+
+    private static bool TryStartRecording(RunSession session, HostOptions options, byte[] fingerprint, IReadOnlyList<KeyValuePair<string, string>> launch, TextWriter errors)
+    {
+        if (options.Record is not { } path)
+        {
+            return true;
+        }
+
+        var engine = session.Engine;
+        var header = new InputRecordHeader(engine.Random.CurrentSeed, fingerprint, ShareableSettings(engine.Settings), launch);
+        try
+        {
+            session.RecordTo(InputRecordWriter.Create(path, header));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Molvex cannot write the input record '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The settings as a record keeps them: records get shared with bug reports, so a credential
+    /// keeps only whether it was set (a placeholder), which is all the game's behaviour depends on.
+    /// </summary>
+    private static KeyValuePair<string, string>[] ShareableSettings(SettingsStore settings) =>
+    [
+        .. settings.Snapshot().Select(pair => Credentials.Contains(pair.Key) && pair.Value.Trim().Length > 0
+            ? new KeyValuePair<string, string>(pair.Key, NotRecorded)
+            : pair),
+    ];
+
+    private static bool TryOpenReplay(string? path, TextWriter errors, out InputRecordReader? replay)
+    {
+        replay = null;
+        if (path is null)
+        {
+            return true;
+        }
+
+        try
+        {
+            replay = InputRecordReader.Open(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            errors.WriteLine($"Molvex cannot replay '{path}': {e.Message}");
+            return false;
+        }
+    }
+
+    public static bool TryOpenDataFolder(string? option, TextWriter errors, out string folder)
+    {
+        try
+        {
+            folder = DataFolder.Ensure(DataFolder.Resolve(option));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException or ArgumentException)
+        {
+            errors.WriteLine($"Molvex cannot use its data folder: {e.Message}");
+            folder = "";
+            return false;
+        }
+    }
+
+    public static string? ContentRoot()
+    {
+        var beside = Path.Combine(AppContext.BaseDirectory, "content");
+        return Directory.Exists(beside) ? beside : null;
+    }
+
+    private static string? Value(IReadOnlyList<KeyValuePair<string, string>> launch, string name) =>
+        launch.FirstOrDefault(pair => pair.Key == name).Value;
+
+    private static string Hex(byte[] bytes) => Convert.ToHexStringLower(bytes.AsSpan(0, Math.Min(8, bytes.Length)));
+}

@@ -1,0 +1,42 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Molvex.Platform.Scenes;
+
+/// <summary>
+/// A SHA-256 over every file under a content folder: each file's path relative to the folder
+/// (with '/' separators, in ordinal order) and its bytes. Any edit, addition, removal or rename
+/// changes it; the folder's location and the order the system lists files in do not.
+/// </summary>
+public static class ContentFingerprint
+{
+    public static byte[] Of(string contentRoot)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var relative in RelativeFiles(contentRoot))
+        {
+            var pathBytes = Encoding.UTF8.GetBytes(relative);
+            var contents = File.ReadAllBytes(Path.Combine(contentRoot, relative));
+            hash.AppendData(BitConverter.GetBytes(pathBytes.Length));
+            hash.AppendData(pathBytes);
+            hash.AppendData(BitConverter.GetBytes((long)contents.Length));
+            hash.AppendData(contents);
+        }
+
+        return hash.GetHashAndReset();
+    }
+
+    private static string[] RelativeFiles(string root)
+    {
+        if (!Directory.Exists(root))
+        {
+            return [];
+        }
+
+        var files = Directory.GetFiles(root, "*", SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(root, file).Replace('\\', '/'))
+            .ToArray();
+        Array.Sort(files, StringComparer.Ordinal);
+        return files;
+    }
+}

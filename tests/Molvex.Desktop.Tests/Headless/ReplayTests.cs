@@ -1,0 +1,137 @@
+using System.Text;
+using Molvex.Desktop.Hosting;
+using Molvex.Desktop.Tests.Support;
+
+namespace Molvex.Desktop.Tests.Headless;
+
+public sealed class ReplayTests
+{
+    public static TheoryData<string> Pacings => ["even", "uneven"];
+
+    [Theory]
+    [MemberData(nameof(Pacings))]
+    public void A_recorded_autoplay_run_replays_to_the_same_save_and_fingerprint_whatever_the_pacing(string pacing)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("run.mvxi");
+        var recorded = HeadlessRun.Start(
+            new HostOptions { Autoplay = true, Levels = 1, Frames = 20000, Workers = 1, Record = file, DataDir = folder.File("recorded") },
+            pacing == "uneven" ? HeadlessRun.Uneven : null);
+        Assert.True(recorded.ExitCode == 0, recorded.ToString());
+        Assert.Equal("1", recorded.Field("levels finished"));
+
+        var inProcess = HeadlessRun.Start(new HostOptions { Replay = file, DataDir = folder.File("replayed") }, HeadlessRun.Jumpy);
+        var program = HeadlessRun.Program("--replay", file, "--data-dir", folder.File("program"));
+
+        foreach (var replay in new[] { inProcess, program })
+        {
+            Assert.True(replay.ExitCode == 0, replay.ToString());
+            foreach (var field in new[] { "frames", "levels finished", "money", "seed", "save", "fingerprint" })
+            {
+                Assert.Equal(recorded.Field(field), replay.Field(field));
+            }
+        }
+    }
+
+    [Fact]
+    public void A_replay_that_ends_unlike_its_recording_says_so_and_exits_1()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("run.mvxi");
+        var recorded = HeadlessRun.Start(new HostOptions { Autoplay = true, Frames = 300, Record = file, DataDir = folder.Path });
+        var bytes = File.ReadAllBytes(file);
+        var fingerprint = Encoding.ASCII.GetBytes(recorded.Field("fingerprint"));
+        var at = bytes.AsSpan().LastIndexOf(fingerprint);
+        bytes[at] = (byte)(bytes[at] == (byte)'0' ? '1' : '0');
+        Platform.Storage.AtomicFile.WriteAllBytes(file, bytes);
+
+        var replay = HeadlessRun.Start(new HostOptions { Replay = file, DataDir = folder.Path });
+
+        Assert.True(replay.ExitCode == 1, replay.ToString());
+        Assert.Equal("1", replay.Field("errors"));
+        Assert.Equal(recorded.Field("fingerprint"), replay.Field("fingerprint"));
+    }
+
+    [Fact]
+    public void A_replay_of_changed_content_is_refused_in_one_line()
+    {
+        using var folder = new TempFolder();
+        var content = CopyOfContent(folder.File("content"));
+        var file = folder.File("run.mvxi");
+        var recorded = HeadlessRun.Start(new HostOptions { Frames = 30, Record = file, DataDir = folder.Path, ContentRoot = content });
+        Assert.True(recorded.ExitCode == 0, recorded.ToString());
+        var config = Directory.GetFiles(content, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal).First();
+        Platform.Storage.AtomicFile.WriteAllText(config, File.ReadAllText(config) + "\n");
+
+        var replay = HeadlessRun.Start(new HostOptions { Replay = file, DataDir = folder.Path, ContentRoot = content });
+
+        Assert.True(replay.ExitCode == 1, replay.ToString());
+        Assert.Equal("", replay.Output);
+        var message = Assert.Single(replay.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"cannot replay '{file}': it was recorded with different content", message);
+    }
+
+    [Theory]
+    [InlineData("", "not an input record")]
+    [InlineData("not a record at all", "not an input record")]
+    [InlineData("MVXI\u0001\u0000", "cut short in its header")]
+    [InlineData("MVXI\u0009\u0000", "version 9")]
+    public void A_file_that_is_no_record_is_refused_with_the_reason(string text, string reason)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("bad.mvxi");
+        Platform.Storage.AtomicFile.WriteAllText(file, text);
+
+        var run = HeadlessRun.Program("--replay", file, "--data-dir", folder.Path);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains(reason, run.Errors);
+        Assert.Contains(file, run.Errors);
+    }
+
+    [Fact]
+    public void A_replay_leaves_the_players_own_save_alone()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("run.mvxi");
+        HeadlessRun.Start(new HostOptions { Autoplay = true, Frames = 120, Record = file, DataDir = folder.File("recorded") });
+        var own = folder.File("own");
+        Directory.CreateDirectory(own);
+        Platform.Storage.AtomicFile.WriteAllText(Path.Combine(own, "settings.json"), """{ "saveKey": "kept" }""");
+
+        var replay = HeadlessRun.Start(new HostOptions { Replay = file, DataDir = own });
+
+        Assert.True(replay.ExitCode == 0, replay.ToString());
+        Assert.Contains("\"kept\"", File.ReadAllText(Path.Combine(own, "settings.json")));
+    }
+
+    [Fact]
+    public void A_record_keeps_no_credential_from_the_settings_only_that_it_was_set()
+    {
+        using var folder = new TempFolder();
+        var data = folder.File("data");
+        Directory.CreateDirectory(data);
+        Platform.Storage.AtomicFile.WriteAllText(Path.Combine(data, "settings.json"), """{ "ads.appKey": "very-secret-app-key" }""");
+        var file = folder.File("run.mvxi");
+
+        var recorded = HeadlessRun.Start(new HostOptions { Frames = 30, Record = file, DataDir = data });
+
+        Assert.True(recorded.ExitCode == 0, recorded.ToString());
+        Assert.DoesNotContain("very-secret-app-key", Encoding.UTF8.GetString(File.ReadAllBytes(file)));
+        using var reader = Platform.Input.InputRecordReader.Open(file);
+        Assert.Contains(reader.Header.Settings, pair => pair.Key == "ads.appKey" && pair.Value.Length > 0);
+    }
+
+    private static string CopyOfContent(string target)
+    {
+        var source = Path.Combine(AppContext.BaseDirectory, "content");
+        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Combine(target, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+
+        return target;
+    }
+}
