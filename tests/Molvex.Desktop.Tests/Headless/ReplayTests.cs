@@ -122,7 +122,7 @@ public sealed class ReplayTests
         Assert.Contains(reader.Header.Settings, pair => pair.Key == "ads.appKey" && pair.Value.Length > 0);
     }
 
-    private static string CopyOfContent(string target)
+    internal static string CopyOfContent(string target)
     {
         var source = Path.Combine(AppContext.BaseDirectory, "content");
         foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
