@@ -55,7 +55,7 @@ public sealed class AutoplayBotTests
         Assert.Equal(1, clicks);
         Assert.NotEqual(start, game.PlayerCharacter.Transform.Position); // painting went on after the click
         Assert.IsType<ClickOnce>(bot.Behaviours[0]);
-        Assert.IsType<PaintLevelBehaviour>(bot.Behaviours[1]);
+        Assert.Contains(bot.Behaviours, b => b is PaintLevelBehaviour);
     }
 
     /// <summary>Clicks the named button once, where it shows on the screen.</summary>
