@@ -49,6 +49,11 @@ internal static class HostStartup
             session.ReplayFrom(replay);
         }
 
+        if (options.Report is not null)
+        {
+            session.Report = new EconomyReport();
+        }
+
         if (!TryPrepare(session, options, replay?.Header, errors))
         {
             session.Dispose();
