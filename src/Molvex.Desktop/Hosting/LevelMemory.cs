@@ -1,10 +1,12 @@
 using System.Globalization;
+using Molvex.Platform.Diagnostics;
 
 namespace Molvex.Desktop.Hosting;
 
 /// <summary>
 /// The managed memory in use after each finished level, after a full collection, so a long run
-/// shows whether anything piles up from level to level.
+/// shows whether anything piles up from level to level. The first levels each load content
+/// for the first time, so flatness is judged on the later half of the run.
 /// </summary>
 internal sealed class LevelMemory
 {
@@ -13,13 +15,24 @@ internal sealed class LevelMemory
 
     public IReadOnlyList<long> Samples => samples;
 
-    public void Sample() => samples.Add(GC.GetTotalMemory(forceFullCollection: true));
+    /// <summary>The samples of the later half of the run (all of them while there are fewer than two).</summary>
+    public IEnumerable<long> SteadySamples => samples.Skip(samples.Count / 2);
 
-    /// <summary>How far the largest sample lies above the smallest, as a share of the smallest.</summary>
-    public double Spread => samples.Count == 0 ? 0 : (samples.Max() - samples.Min()) / (double)samples.Min();
+    /// <summary>How far the largest steady sample lies above the smallest, as a share of the smallest.</summary>
+    public double Spread => samples.Count == 0 ? 0 : (SteadySamples.Max() - SteadySamples.Min()) / (double)SteadySamples.Min();
 
-    /// <summary>"41.2-43.0 MB (4 % spread)", or "-" before the first level is finished.</summary>
+    public void Sample()
+    {
+        samples.Add(GC.GetTotalMemory(forceFullCollection: true));
+        Log.Debug(string.Create(CultureInfo.InvariantCulture, $"Level {samples.Count} finished: {samples[^1] / Megabyte:F2} MB of managed memory in use."));
+    }
+
+    /// <summary>"0.84-2.10 MB, later half 1.94-2.07 MB (6 % spread)", or "-" before the first level is finished.</summary>
     public override string ToString() => samples.Count == 0
         ? "-"
-        : string.Create(CultureInfo.InvariantCulture, $"{samples.Min() / Megabyte:F1}-{samples.Max() / Megabyte:F1} MB ({Spread * 100:F0} % spread)");
+        : string.Create(
+            CultureInfo.InvariantCulture,
+            $"{Megabytes(samples.Min())}-{Megabytes(samples.Max())} MB, later half {Megabytes(SteadySamples.Min())}-{Megabytes(SteadySamples.Max())} MB ({Spread * 100:F0} % spread)");
+
+    private static string Megabytes(long bytes) => (bytes / Megabyte).ToString("F2", CultureInfo.InvariantCulture);
 }
