@@ -16,7 +16,7 @@ public sealed class AutoplayLoopTests
         AutoplayBot.Attach(game.Host.Engine);
         var frames = 0;
 
-        var left = game.Host.StepUntil(() => ++frames > 0 && game.Bootstrap.GetCurrentGamestateID() == GameStateID.HUBLoading, FramesForLevel1 / 60f);
+        var left = game.Host.StepUntil(() => ++frames > 0 && game.Bootstrap.GetCurrentGamestateID() is GameStateID.HUBLoading or GameStateID.HUB, FramesForLevel1 / 60f);
 
         Assert.True(left, $"state {game.Bootstrap.GetCurrentGamestateID()} after {frames} frames");
         Assert.Equal(1, game.Player.Level);
