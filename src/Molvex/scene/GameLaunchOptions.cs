@@ -5,4 +5,7 @@ public sealed record GameLaunchOptions
 {
     /// <summary>Worker groups to hire for the run, whatever the saved record says; none keeps the record's.</summary>
     public int? WorkersGroupCount { get; init; }
+
+    /// <summary>Shows the base's cheat button, which adds money.</summary>
+    public bool Cheats { get; init; }
 }

@@ -48,6 +48,7 @@ public static class SceneZero
         AddSystem<JoystickLoadingSystem>(loading, s => s.joystick = joystick);
         var game = State(GameStateID.Game);
         GameStateSystems.AddPlaySystems(game);
+        HubStates.Add(options);
     }
 
     private static void BuildBootstrap(GameConfig config, Camera camera)
@@ -64,7 +65,7 @@ public static class SceneZero
         Parts.Add<Bootstrap>(root, b => b.config = config);
     }
 
-    private static Transform State(GameStateID id)
+    internal static Transform State(GameStateID id)
     {
         var obj = new GameObject($"State {id}");
         obj.AddComponent<GameStateComponent>().id = id;
