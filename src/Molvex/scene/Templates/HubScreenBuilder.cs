@@ -53,6 +53,8 @@ internal static class HubScreenBuilder
     {
         var back = UIBuilder.CreateImage($"{owner} Panel", root, size, Panel, "rounded");
         back.Rect.AnchoredPosition = new Vector2(0f, ShownY);
+        // Only the buttons take the pointer: a drag over the panel still steers the joystick.
+        back.RaycastTarget = false;
         var panel = back.GameObject.AddComponent<UpgradeScreen>();
         panel.upgradeOwnerType = owner;
         panel.tweenYPos = ShownY;
