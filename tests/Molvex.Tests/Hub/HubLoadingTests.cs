@@ -114,26 +114,45 @@ public class HubLoadingTests
         Assert.True(game.PlayerCharacter.Animator!.GetBool("IsStay"));
     }
 
-    [Fact]
-    public void A_broken_base_file_names_the_file_the_field_and_what_was_expected()
+    [Theory]
+    [InlineData("\"vehicleDestination\": [-17, -6.5]", "\"vehicleDestination\": [-17]", "vehicleDestination: expected a list of 2 numbers")]
+    [InlineData("\"vehicleDestination\": [-17, -6.5]", "\"vehicleDestination\": [40, 40]", "vehicleDestination: expected a point on one of the floors, so the vehicle can drive there")]
+    [InlineData("\"owner\": \"Hire\"", "\"owner\": \"Player\"", "buildings[5].owner: expected one building per owner type; Player is there twice")]
+    [InlineData("\"owner\": \"Hire\"", "\"owner\": \"Shop\"", "buildings[5].owner: expected one of Player, Worker, PaintMachine, NextLevel, PaintSeller, Base, Hire")]
+    [InlineData("\"center\": [-9, -2.3]", "\"center\": [-9, 1]", "buildings[5]: expected at least 1.2 units between its reach and that of buildings[0] (Player), or the player could stand in both")]
+    [InlineData("\"machineColors\": [\"blue\"", "\"machineColors\": [\"teal\"", "machineColors[0]: expected the name of a colour under content/colors; there is no \"teal\"")]
+    [InlineData("\"machineCanCapacity\": 3", "\"machineCanCapacity\": 0", "machineCanCapacity: expected a positive number of paint units")]
+    public void A_broken_base_file_names_the_file_the_field_and_what_was_expected(string find, string replace, string expected)
     {
         var root = Directory.CreateTempSubdirectory("molvex-hub-").FullName;
         try
         {
+            var content = FindContent();
             var hub = Path.Combine(root, "content", "hub");
             Directory.CreateDirectory(hub);
-            var text = File.ReadAllText(Path.Combine(FindContent(), "hub", "base.json"));
-            File.WriteAllText(Path.Combine(hub, "base.json"), text.Replace("\"vehicleDestination\": [-16, -6]", "\"vehicleDestination\": [-16]", StringComparison.Ordinal));
+            CopyFolder(Path.Combine(content, "colors"), Path.Combine(root, "content", "colors"));
+            var text = File.ReadAllText(Path.Combine(content, "hub", "base.json"));
+            Assert.Contains(find, text, StringComparison.Ordinal);
+            File.WriteAllText(Path.Combine(hub, "base.json"), text.Replace(find, replace, StringComparison.Ordinal));
             using var host = new Testing.TestHost(contentRoot: Path.Combine(root, "content"));
             Scene.GameScenes.Register(host.Engine);
 
             var error = Assert.Throws<ContentException>(() => Resources.Load<Scene.HubDefinition>("Hub/Base"));
 
-            Assert.Equal("content/hub/base.json: vehicleDestination: expected a list of 2 numbers", error.Message);
+            Assert.Equal("content/hub/base.json: " + expected, error.Message);
         }
         finally
         {
             Directory.Delete(root, recursive: true);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)));
         }
     }
 

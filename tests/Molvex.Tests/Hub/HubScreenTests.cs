@@ -1,6 +1,3 @@
-using Molvex.Hub;
-using Molvex.Hub.Screens;
-
 namespace Molvex.Tests.Hub;
 
 public class HubScreenTests

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Molvex.Hub;
 
 namespace Molvex.Tests.Hub;
 

@@ -1,7 +1,6 @@
 using Molvex.Flow;
 using Molvex.Hub;
 using Molvex.Platform.Navigation;
-using Molvex.Platform.UI;
 
 namespace Molvex.Tests.Hub;
 

@@ -1,4 +1,3 @@
-using Molvex.Hub;
 using Molvex.Platform.Services;
 
 namespace Molvex.Tests.Hub;

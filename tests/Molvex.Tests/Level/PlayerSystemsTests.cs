@@ -1,6 +1,5 @@
 using System.Numerics;
 using Molvex.Level;
-using Molvex.Platform.Scenes;
 using Molvex.Platform.Signals;
 using Molvex.Workers;
 

@@ -6,6 +6,9 @@ namespace Molvex.Scene;
 /// <summary>A building of the base: whose it is, its sign, its footprint, and its two designer points.</summary>
 public sealed class HubBuildingDefinition
 {
+    /// <summary>About the width of the player's trigger.</summary>
+    private const float PlayerReach = 1.2f;
+
     [JsonRequired]
     public UpgradeOwnerType Owner { get; set; }
 
@@ -34,6 +37,15 @@ public sealed class HubBuildingDefinition
 
     /// <summary>How far around the body the player is counted as inside the building.</summary>
     public float Reach { get; set; } = 1f;
+
+    /// <summary>
+    /// Whether the areas in which the player counts as inside the two buildings come closer than
+    /// the player's own trigger is wide, so that the player could touch both at once.
+    /// </summary>
+    internal bool ReachOverlaps(HubBuildingDefinition other) =>
+        !ReferenceEquals(this, other)
+        && MathF.Abs(Center[0] - other.Center[0]) < (Size[0] / 2f) + Reach + (other.Size[0] / 2f) + other.Reach + PlayerReach
+        && MathF.Abs(Center[1] - other.Center[1]) < (Size[2] / 2f) + Reach + (other.Size[2] / 2f) + other.Reach + PlayerReach;
 
     internal void Validate(string file, string field)
     {

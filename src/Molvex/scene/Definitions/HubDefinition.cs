@@ -88,6 +88,14 @@ public sealed class HubDefinition : IContentAsset
             }
         }
 
+        for (var i = 0; i < Buildings.Count; i++)
+        {
+            if (Buildings.FindIndex(b => b.ReachOverlaps(Buildings[i])) is var j && j >= 0 && j < i)
+            {
+                throw new ContentException(file, $"buildings[{i}]", $"expected at least 1.2 units between its reach and that of buildings[{j}] ({Buildings[j].Owner}), or the player could stand in both");
+            }
+        }
+
         var missing = Enum.GetValues<UpgradeOwnerType>().Where(o => !Buildings.Exists(b => b.Owner == o)).ToList();
         if (missing.Count > 0)
         {
