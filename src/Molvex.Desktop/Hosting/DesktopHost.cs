@@ -131,7 +131,7 @@ internal sealed class DesktopHost : IDisposable
     {
         try
         {
-            scene = SceneCatalog.Prepare(engine, options.Scene, new GameLaunchOptions { WorkersGroupCount = options.Workers });
+            scene = SceneCatalog.Prepare(engine, options.Scene, new GameLaunchOptions { WorkersGroupCount = options.Workers, Cheats = options.Cheats, StartInBase = options.StartInBase });
             return true;
         }
         catch (Exception e)

@@ -67,6 +67,16 @@ public sealed class HostCommandLine
         CustomParser = result => ParseWholeNumber(result, minimum: 0),
     };
 
+    private readonly Option<bool> cheats = new("--cheats")
+    {
+        Description = "Show the base's cheat button, which adds 90000 money.",
+    };
+
+    private readonly Option<bool> startInBase = new("--base")
+    {
+        Description = "Leave the level for the base on the first frame (a debug aid).",
+    };
+
     private readonly RootCommand root = new("Molvex: a casual 3D painting game.");
 
     public HostCommandLine()
@@ -84,6 +94,8 @@ public sealed class HostCommandLine
         root.Options.Add(logLevel);
         root.Options.Add(scene);
         root.Options.Add(workers);
+        root.Options.Add(cheats);
+        root.Options.Add(startInBase);
         root.Validators.Add(RequireFramesForScreenshot);
     }
 
@@ -129,6 +141,8 @@ public sealed class HostCommandLine
         LogLevel = ToLogLevel(result.GetValue(logLevel)),
         Scene = result.GetValue(scene),
         Workers = result.GetValue(workers),
+        Cheats = result.GetValue(cheats),
+        StartInBase = result.GetValue(startInBase),
     };
 
     private static LogLevel ToLogLevel(string? level) => level switch

@@ -29,4 +29,10 @@ public sealed class HostOptions
 
     /// <summary>Worker groups to hire for the run (a debug aid); null keeps the saved record's.</summary>
     public int? Workers { get; init; }
+
+    /// <summary>Shows the base's cheat button.</summary>
+    public bool Cheats { get; init; }
+
+    /// <summary>Leaves the level for the base on the first frame (a debug aid).</summary>
+    public bool StartInBase { get; init; }
 }

@@ -8,4 +8,7 @@ public sealed record GameLaunchOptions
 
     /// <summary>Shows the base's cheat button, which adds money.</summary>
     public bool Cheats { get; init; }
+
+    /// <summary>Leaves the level for the base on the first frame of play.</summary>
+    public bool StartInBase { get; init; }
 }

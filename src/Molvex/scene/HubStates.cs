@@ -27,6 +27,11 @@ internal static class HubStates
         var definition = Resources.Load<HubDefinition>(HubBuilder.Path);
         HubScreenBuilder.Build(options.Cheats);
         Parts.Add<PoolInstaller>(new GameObject("PoolInstaller"), p => p.usePooling = true);
+        if (options.StartInBase)
+        {
+            SceneZero.AddSystem<Tools.StartInBaseShortcut>(GameObject.Find($"State {GameStateID.Game}")!.Transform);
+        }
+
         var loading = SceneZero.State(GameStateID.HUBLoading);
         SceneZero.AddSystem<HUBCharactersBehaviourSystem>(loading);
         SceneZero.AddSystem<HUBLoadingSystem>(loading, s => s._levelPath = HubBuilder.Path);

@@ -41,9 +41,9 @@ internal static class HubBuildingLooks
     {
         var wall = size.Y * 0.7f;
         Box(look, new Vector3(0f, wall / 2f, 0f), new Vector3(size.X, wall, size.Z), main);
-        var roof = Parts.Mesh(look, "Roof", PrimitiveShape.Cone, new Vector3(0f, wall + ((size.Y - wall) / 2f), 0f),
-            new Vector3(size.X * 1.2f, size.Y - wall, size.Z * 1.2f), owner == UpgradeOwnerType.Base ? Dark : Roof);
-        roof.Transform.LocalRotation = Rotations.Euler(0f, 45f, 0f);
+        var roofColour = owner == UpgradeOwnerType.Base ? Dark : Roof;
+        Box(look, new Vector3(0f, wall + 0.12f, 0f), new Vector3(size.X * 1.12f, 0.24f, size.Z * 1.12f), roofColour);
+        Box(look, new Vector3(0f, wall + 0.24f + ((size.Y - wall - 0.24f) / 2f), 0f), new Vector3(size.X * 0.8f, size.Y - wall - 0.24f, size.Z * 0.7f), roofColour);
         Box(look, new Vector3(0f, 0.55f, -(size.Z / 2f) - 0.01f), new Vector3(0.8f, 1.1f, 0.05f), Wood);
         Box(look, new Vector3(-size.X * 0.3f, wall * 0.62f, -(size.Z / 2f) - 0.01f), new Vector3(0.6f, 0.5f, 0.05f), Glass);
         Box(look, new Vector3(size.X * 0.3f, wall * 0.62f, -(size.Z / 2f) - 0.01f), new Vector3(0.6f, 0.5f, 0.05f), Glass);

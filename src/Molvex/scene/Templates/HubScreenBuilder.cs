@@ -14,10 +14,10 @@ namespace Molvex.Scene;
 internal static class HubScreenBuilder
 {
     /// <summary>Local height of a shown panel; it slides in from below the window.</summary>
-    public const float ShownY = -260f;
+    public const float ShownY = -210f;
     public const float HiddenY = -900f;
     private static readonly Vector2 Reference = new(1920f, 1080f);
-    private static readonly Color Panel = new(0.11f, 0.13f, 0.2f, 0.9f);
+    private static readonly Color Panel = new(0.11f, 0.13f, 0.2f, 0.97f);
     private static readonly Color Go = Parts.Hex("#5BD36B");
     private static readonly Color Stay = Parts.Hex("#E8ECF1");
 
@@ -100,9 +100,10 @@ internal static class HubScreenBuilder
         holder.AnchorMin = new Vector2(0.5f, 0f);
         holder.AnchorMax = new Vector2(0.5f, 0f);
         holder.AnchoredPosition = Vector2.Zero;
-        var finger = UIBuilder.CreateImage("TutorFinger", holder.Transform, new Vector2(110f, 110f), Color.White, "finger");
+        var finger = UIBuilder.CreateImage("TutorFinger", holder.Transform, new Vector2(110f, 110f), Parts.Hex("#FFD23F"), "finger");
         finger.RaycastTarget = false;
-        finger.Transform.LocalPosition = new Vector3(0f, 291f, 0f);
+        // Beside the price, over the right end of the middle unit's buy button.
+        finger.Transform.LocalPosition = new Vector3(115f, 291f, 0f);
         finger.GameObject.SetActive(false);
         return finger.GameObject;
     }
