@@ -63,6 +63,17 @@ public class HubTutorialTests
     }
 
     [Fact]
+    public void A_refused_paint_speed_purchase_at_step_2_still_moves_the_guide_on()
+    {
+        using var game = HubVisit.Start(p => p.Money = 10);
+        game.Enter(UpgradeOwnerType.Base);
+
+        game.Buy(UpgradeType.PlayerPaintSpeed);
+
+        Assert.Equal((3, 0, 10), (game.Player.HUBTutorSteps, game.Player.UpgradeDatas![UpgradeType.PlayerPaintSpeed].Level, game.Player.Money));
+    }
+
+    [Fact]
     public void Buying_a_room_at_step_2_hides_the_finger_and_keeps_the_step()
     {
         using var game = HubVisit.Start(p => p.Money = 1000);
