@@ -62,14 +62,7 @@ public sealed class HUBScreenSystem : GameSystemWithScreen<HUBScreen>
         switch (type)
         {
             case UpgradeOwnerType.Player:
-                if (player.HUBTutorSteps == 2)
-                {
-                    var finger = screen.TutorFinger!.Transform;
-                    var local = finger.LocalPosition;
-                    finger.LocalPosition = new Vector3(local.X, FingerHeight, local.Z);
-                    finger.GameObject.SetActive(true);
-                }
-
+                PointFingerAtPaintSpeed();
                 ShowUpgradeScreen(type, status);
                 break;
             case UpgradeOwnerType.PaintSeller or UpgradeOwnerType.Hire:
@@ -82,6 +75,19 @@ public sealed class HUBScreenSystem : GameSystemWithScreen<HUBScreen>
                 ShowUpgradeScreen(type, status);
                 break;
         }
+    }
+
+    private void PointFingerAtPaintSpeed()
+    {
+        if (player.HUBTutorSteps != 2)
+        {
+            return;
+        }
+
+        var finger = screen.TutorFinger!.Transform;
+        var local = finger.LocalPosition;
+        finger.LocalPosition = new Vector3(local.X, FingerHeight, local.Z);
+        finger.GameObject.SetActive(true);
     }
 
     private void PulseFingerOnFirstVisit()
