@@ -74,7 +74,7 @@ public sealed class HostCommandLine
 
     private readonly Option<bool> startInBase = new("--base")
     {
-        Description = "Leave the level for the base on the first frame (a debug aid).",
+        Description = "Go from every level straight to the base on its first frame (a debug aid).",
     };
 
     private readonly RootCommand root = new("Molvex: a casual 3D painting game.");
