@@ -1,6 +1,5 @@
 using System.Numerics;
 using Molvex.Hub;
-using Molvex.Hub.Screens;
 using Molvex.Level;
 using Molvex.Platform.CameraRig;
 using Molvex.Platform.Input;

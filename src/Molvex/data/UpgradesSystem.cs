@@ -1,5 +1,5 @@
 using Molvex.Flow;
-using Molvex.Hub.Screens;
+using Molvex.Hub;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Services;
 

@@ -1,4 +1,3 @@
-using Molvex.Hub.Screens;
 
 namespace Molvex.Hub;
 

@@ -9,7 +9,7 @@ namespace Molvex.Tests.EndToEnd;
 /// </summary>
 public class BaseVisitTests
 {
-    private static readonly Vector2 Middle = new(0f, 0f);
+    internal static readonly Vector2 Middle = new(0f, 0f);
 
     [Fact]
     public void A_first_visit_follows_the_guide_buys_paint_speed_and_rides_into_the_next_level()
@@ -73,7 +73,7 @@ public class BaseVisitTests
     }
 
     /// <summary>The spot in front of a building where the guide's arrow and a player would stop.</summary>
-    private static Vector2 Doorstep(GameHost game, UpgradeOwnerType owner)
+    internal static Vector2 Doorstep(GameHost game, UpgradeOwnerType owner)
     {
         var point = game.Building(owner).TargetPoint!.Position;
         return new Vector2(point.X, point.Z);

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Molvex.Hub;
-using Molvex.Hub.Screens;
 using Molvex.Platform.Physics;
 
 namespace Molvex.Tests.Hub;

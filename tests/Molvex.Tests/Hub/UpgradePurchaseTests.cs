@@ -129,7 +129,7 @@ public class UpgradePurchaseTests
 
         foreach (var unit in game.Game.UpgradeUnits!.Values)
         {
-            var panel = unit.GetComponentInParent<Molvex.Hub.Screens.UpgradeScreen>(includeInactive: true)!;
+            var panel = unit.GetComponentInParent<Molvex.Hub.UpgradeScreen>(includeInactive: true)!;
             Assert.Equal(unit.OwnerType, panel.UpgradeOwnerType);
         }
 

@@ -1,7 +1,7 @@
 using Molvex.Platform.Scenes;
 using Molvex.Platform.UI;
 
-namespace Molvex.Hub.Screens;
+namespace Molvex.Hub;
 
 /// <summary>The base's screen: one upgrade panel per selling building, the unit template, the ride buttons and the tutorial finger.</summary>
 public sealed class HUBScreen : UIScreen

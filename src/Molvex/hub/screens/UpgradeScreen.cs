@@ -5,7 +5,7 @@ using Molvex.Platform.Signals;
 using Molvex.Platform.Tweening;
 using Molvex.Platform.UI;
 
-namespace Molvex.Hub.Screens;
+namespace Molvex.Hub;
 
 /// <summary>One building's panel: it slides in from below and lays its upgrade units out in a row.</summary>
 public sealed class UpgradeScreen : Behaviour

@@ -4,7 +4,7 @@ using Molvex.Platform.Rendering;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.UI;
 
-namespace Molvex.Hub.Screens;
+namespace Molvex.Hub;
 
 /// <summary>One upgrade on a panel: icon, caption, price and buy button, with a maxed look and availability.</summary>
 public sealed class UpgradeUnitComponent : Behaviour

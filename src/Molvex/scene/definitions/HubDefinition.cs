@@ -144,14 +144,7 @@ public sealed class HubDefinition : IContentAsset
 
         for (var i = 0; i < MachineColors.Count; i++)
         {
-            try
-            {
-                _ = Platform.Engine.Current.Resources.Load<ColorConfig>("Colors/" + MachineColors[i]);
-            }
-            catch (ContentException)
-            {
-                throw new ContentException(file, $"machineColors[{i}]", $"expected the name of a colour under content/colors; there is no \"{MachineColors[i]}\"");
-            }
+            ColourAsset.Check(file, $"machineColors[{i}]", MachineColors[i]);
         }
 
         if (!(MachineCanCapacity > 0f) || !float.IsFinite(MachineCanCapacity))

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Molvex.Hub.Screens;
+using Molvex.Hub;
 using Molvex.Platform.Rendering;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.UI;
