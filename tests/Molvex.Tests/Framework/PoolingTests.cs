@@ -131,6 +131,21 @@ public sealed class PoolingTests : IDisposable
         host.AssertNoErrors();
     }
 
+    [Fact]
+    public void After_clear_a_copy_handed_out_before_is_no_longer_known()
+    {
+        using var host = new TestHost();
+        var coin = CoinTemplate("Coin");
+        PoolingSystem.InitPool(coin, 2, dontDestroy: false, poolBackTime: 0f);
+        var copy = PoolingSystem.GetObject(coin);
+
+        PoolingSystem.Clear();
+        PoolingSystem.InitPool(coin, 2, dontDestroy: false, poolBackTime: 0f);
+
+        Assert.Throws<InvalidOperationException>(() => PoolingSystem.Pool(copy));
+        Assert.True(copy.ActiveSelf);
+    }
+
     [Theory]
     [InlineData("""{ "template": "Nowhere" }""", "template", "none is registered as 'Nowhere'")]
     [InlineData("""{ "template": "Coin", "size": 3 }""", "size", "unknown field")]
