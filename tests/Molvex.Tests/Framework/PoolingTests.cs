@@ -27,6 +27,7 @@ public sealed class PoolingTests : IDisposable
     [Theory]
     [InlineData(0, 16)]
     [InlineData(-3, 16)]
+    [InlineData(1, 1)]
     [InlineData(5, 5)]
     public void Init_replaces_the_base_capacity_only_with_one_or_more(int capacity, int expected)
     {

@@ -92,11 +92,49 @@ public class CanExchangeTests
         Assert.False(waiting.MaxText.ActiveSelf);
     }
 
-    /// <summary>Puts the can into the spawner and lets it finish filling there.</summary>
+    [Fact]
+    public void Touching_a_full_loose_can_in_a_zone_sends_the_released_can_into_that_spawner()
+    {
+        using var game = new GameHost(p => p.Level = 1);
+        var spawner = game.Game.Level!.PaintSpawners[0];
+        var mine = game.PlayerCharacter.PaintCan!;
+        mine.CurrentCapacity = 0f;
+        var loose = game.Game.PaintCans.First(c => c != mine);
+        loose.CurrentCapacity = loose.CanCapacity;
+        game.Game.currentSpawner = spawner;
+
+        Changer.TakePaintCan(loose);
+
+        Assert.Same(loose, game.PlayerCharacter.PaintCan);
+        Assert.Equal([mine], spawner.PaintCans);
+        Assert.Same(spawner, mine.PaintSpawner);
+    }
+
+    [Fact]
+    public void At_a_full_spawner_the_players_can_stays_to_fill_and_is_free_once_settled()
+    {
+        using var game = new GameHost(p => p.Level = 1);
+        var spawner = game.Game.Level!.PaintSpawners[0];
+        var mine = game.PlayerCharacter.PaintCan!;
+        var waiting = game.Game.PaintCans.First(c => c != mine);
+        WaitFull(game, spawner, waiting);
+        mine.CurrentCapacity = 1f;
+
+        Filling.AddPaint(spawner, true);
+
+        Assert.Same(waiting, game.PlayerCharacter.PaintCan);
+        Assert.Same(game.Game.Level.Transform, mine.Transform.Parent);
+        Assert.Same(game.PlayerCharacter.Transform, mine.Owner);
+        game.Step(0.6f);
+        Assert.Null(mine.Owner);
+        Assert.Equal([mine], spawner.PaintCans);
+    }
+
+    /// <summary>Puts the can into the spawner, exactly full, and lets the spawner notice.</summary>
     private static void WaitFull(GameHost game, PaintSpawnerComponent spawner, PaintCanComponent can)
     {
         spawner.PutCanToPoint(spawner, can, 2f);
-        can.CurrentCapacity = can.CanCapacity - 0.01f;
+        can.CurrentCapacity = can.CanCapacity;
         game.Step(1f);
     }
 }

@@ -4,11 +4,11 @@ using Molvex.Level;
 namespace Molvex.Tests.Rules;
 
 /// <summary>
-/// Bought upgrades change the game's timers and speed by their own value: filling and painting
-/// get faster by the upgrade, walking gets quicker by it. Values are chosen so that adding
-/// instead of subtracting an upgrade gives a clearly different rate.
+/// Bought upgrades change the game by their own value: filling and painting get faster by the
+/// upgrade, walking quicker, every can bigger. Values are chosen so that adding instead of
+/// subtracting an upgrade gives a clearly different figure.
 /// </summary>
-public class UpgradedTimerTests
+public class UpgradeEffectTests
 {
     public enum Timer
     {
@@ -38,6 +38,18 @@ public class UpgradedTimerTests
         game.Step(1f);
 
         Assert.InRange(can.CurrentCapacity - before, unitsPerSecond - 0.04f, unitsPerSecond + 0.04f);
+        Assert.InRange(can.WobbleEffect.GetFillCan(), (can.CurrentCapacity / can.CanCapacity) - 0.02f, (can.CurrentCapacity / can.CanCapacity) + 0.02f);
+    }
+
+    [Fact]
+    public void Every_can_of_the_level_holds_the_base_capacity_plus_the_capacity_upgrade()
+    {
+        using var game = new GameHost(UpgradedRecord.With(1, (UpgradeType.CanCapacity, 2f)));
+        var expected = game.Game.Config!.PlayerBaseCanCapacity + 2f;
+
+        Assert.True(game.Game.PaintCans.Count > 1);
+        Assert.All(game.Game.PaintCans, c => Assert.Equal(expected, c.CanCapacity));
+        Assert.Equal((expected, expected), (game.PlayerCharacter.PaintCan!.CanCapacity, game.PlayerCharacter.PaintCan.CurrentCapacity));
     }
 
     [Fact]
@@ -63,11 +75,11 @@ public class UpgradedTimerTests
         switch (timer)
         {
             case Timer.FillInZone:
-                mine.CurrentCapacity = 1f;
+                SetPaint(mine, 1f);
                 Filling.AddPaint(level.PaintSpawners[1], true);
                 return mine;
             case Timer.FillAfterTouchSwap:
-                mine.CurrentCapacity = 1f;
+                SetPaint(mine, 1f);
                 game.Game.currentSpawner = level.PaintSpawners[0];
                 Changer.TakePaintCan(game.Game.PaintCans.First(c => c != mine));
                 return mine;
@@ -77,5 +89,11 @@ public class UpgradedTimerTests
                 Painting.StartPainting(wall, true);
                 return mine;
         }
+    }
+
+    private static void SetPaint(PaintCanComponent can, float units)
+    {
+        can.CurrentCapacity = units;
+        can.WobbleEffect.SetFillCan(units / can.CanCapacity);
     }
 }
