@@ -54,6 +54,18 @@ public class LevelLoadRuleTests
         Assert.NotNull(woman.Animator);
     }
 
+    [Fact]
+    public void The_player_starts_with_a_full_can_of_the_first_spawners_colour_and_a_gun_to_match()
+    {
+        using var game = new GameHost(p => p.Level = 2);
+        var colour = game.Game.Level!.PaintSpawners[0].ColorConfig!;
+        var can = game.PlayerCharacter.PaintCan!;
+
+        Assert.Same(colour, can.ColorConfig);
+        Assert.Equal(can.CanCapacity, can.CurrentCapacity);
+        Assert.Equal(colour.LiquidColor, game.PlayerCharacter.PaintGun!.GunLiquid!.Material.BaseColor);
+    }
+
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(9, 9, 9)]

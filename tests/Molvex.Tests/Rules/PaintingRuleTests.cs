@@ -104,6 +104,63 @@ public class PaintingRuleTests
         Assert.True(spray.IsPlaying);
     }
 
+    [Fact]
+    public void Leaving_the_wall_stops_painting_at_once_without_an_order_and_centres_the_camera()
+    {
+        using var game = new GameHost(p => p.Level = 1);
+        var wall = game.Game.Level!.Rooms[0].Walls[1];
+        var character = game.PlayerCharacter;
+        var can = character.PaintCan!;
+        can.CurrentCapacity = 0.25f;
+        var orders = 0;
+        SignalHub.Get<WorkerOrderSignal>().AddListener((_, _, _) => orders++);
+        var body = game.Game.Transposer!;
+        Stand(game, wall, 1.2f);
+        Painting.StartPainting(wall, true);
+        game.Step(0.1f);
+        body.FollowOffset = body.FollowOffset with { X = StartOffset };
+
+        Stand(game, wall, 3.5f);
+        Painting.StartPainting(wall, false);
+
+        Assert.Equal((false, null, true), (character.PaintGun!.ShootEffect!.IsPlaying, game.Game.TargetWall, character.WallFinderCol!.Enabled));
+        var left = can.CurrentCapacity;
+        game.Step(1.1f);
+        Assert.Equal((left, 0), (can.CurrentCapacity, orders));
+        Assert.Equal(0f, body.FollowOffset.X, 3);
+    }
+
+    [Fact]
+    public void Coming_back_to_a_wall_just_left_sprays_again_at_once()
+    {
+        using var game = new GameHost(p => p.Level = 1);
+        var wall = game.Game.Level!.Rooms[0].Walls[1];
+        var spray = game.PlayerCharacter.PaintGun!.ShootEffect!;
+        Stand(game, wall, 1.2f);
+        Painting.StartPainting(wall, true);
+        game.Step(0.1f);
+
+        Painting.StartPainting(wall, false);
+        Painting.StartPainting(wall, true);
+
+        Assert.True(spray.IsPlaying);
+        Assert.Same(wall, game.Game.TargetWall);
+    }
+
+    [Fact]
+    public void Without_a_can_touching_a_wall_targets_nothing()
+    {
+        using var game = new GameHost(p => p.Level = 1);
+        var wall = game.Game.Level!.Rooms[0].Walls[1];
+        game.PlayerCharacter.ThrowPaintCan(null, includeOwner: true);
+        Stand(game, wall, 1.2f);
+
+        Painting.StartPainting(wall, true);
+
+        Assert.Null(game.Game.TargetWall);
+        Assert.True(game.PlayerCharacter.WallFinderCol!.Enabled);
+    }
+
     private static void Stand(GameHost game, WallComponent wall, float distance) =>
         game.PlayerCharacter.Agent!.Warp(wall.Transform.Position - (wall.Transform.Forward * distance));
 }
