@@ -104,6 +104,16 @@ public sealed class HostCommandLine
         HelpName = "FILE",
     };
 
+    private readonly Option<bool> cheats = new("--cheats")
+    {
+        Description = "Show the base's cheat button, which adds 90000 money.",
+    };
+
+    private readonly Option<bool> startInBase = new("--base")
+    {
+        Description = "Go from every level straight to the base on its first frame (a debug aid).",
+    };
+
     private readonly RootCommand root = new("Molvex: a casual 3D painting game.");
 
     public HostCommandLine()
@@ -122,6 +132,8 @@ public sealed class HostCommandLine
         root.Options.Add(scene);
         root.Options.Add(workers);
         root.Options.Add(checkContent);
+        root.Options.Add(cheats);
+        root.Options.Add(startInBase);
         root.Validators.Add(RequireFramesForScreenshot);
         AddRunOptions();
     }
@@ -175,6 +187,8 @@ public sealed class HostCommandLine
         Record = result.GetValue(record) is { } recordPath ? Path.GetFullPath(recordPath) : null,
         Replay = result.GetValue(replay) is { } replayPath ? Path.GetFullPath(replayPath) : null,
         Report = result.GetValue(report) is { } reportPath ? Path.GetFullPath(reportPath) : null,
+        Cheats = result.GetValue(cheats),
+        StartInBase = result.GetValue(startInBase),
     };
 
     private static LogLevel ToLogLevel(string? level) => level switch

@@ -53,4 +53,10 @@ public sealed class HostOptions
 
     /// <summary>The content folder to run with instead of the one beside the program (tests).</summary>
     internal string? ContentRoot { get; init; }
+
+    /// <summary>Shows the base's cheat button.</summary>
+    public bool Cheats { get; init; }
+
+    /// <summary>Leaves the level for the base on the first frame (a debug aid).</summary>
+    public bool StartInBase { get; init; }
 }

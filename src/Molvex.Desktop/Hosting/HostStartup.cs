@@ -19,6 +19,8 @@ internal static class HostStartup
     private const string WorkersLaunch = "workers";
     private const string NoAdsLaunch = "no-ads";
     private const string SceneLaunch = "scene";
+    private const string CheatsLaunch = "cheats";
+    private const string BaseLaunch = "base";
     private const string NotRecorded = "(not recorded)";
 
     private static readonly string[] Credentials = [AdSettings.AppKeyKey];
@@ -117,6 +119,8 @@ internal static class HostStartup
         new(WorkersLaunch, options.Workers?.ToString(CultureInfo.InvariantCulture) ?? ""),
         new(NoAdsLaunch, options.NoAds ? "true" : "false"),
         new(SceneLaunch, options.Scene ?? SceneCatalog.DefaultName),
+        new(CheatsLaunch, options.Cheats ? "true" : "false"),
+        new(BaseLaunch, options.StartInBase ? "true" : "false"),
     ];
 
     private static bool TryPrepareScene(RunSession session, IReadOnlyList<KeyValuePair<string, string>> launch, TextWriter errors)
@@ -130,7 +134,12 @@ internal static class HostStartup
 
         try
         {
-            session.SceneIndex = SceneCatalog.Prepare(session.Engine, scene, new GameLaunchOptions { WorkersGroupCount = workers });
+            session.SceneIndex = SceneCatalog.Prepare(session.Engine, scene, new GameLaunchOptions
+            {
+                WorkersGroupCount = workers,
+                Cheats = Value(launch, CheatsLaunch) == "true",
+                StartInBase = Value(launch, BaseLaunch) == "true",
+            });
             return true;
         }
         catch (Exception e)

@@ -2,7 +2,7 @@ namespace Molvex.Desktop.Rendering;
 
 /// <summary>
 /// The pictures the renderer draws without any file: name an image or sprite after one of these.
-/// Other names are looked up as content/sprites/NAME.png; an empty name is a plain rectangle.
+/// The upgrade icons and the tutorial finger are drawn too (see IconShapes). Other names are looked up as content/sprites/NAME.png; an empty name is a plain rectangle.
 /// </summary>
 public static class SpriteNames
 {
@@ -27,6 +27,11 @@ public static class SpriteNames
 
     /// <summary>A map pin with its tip at the bottom centre: marks a target on screen.</summary>
     public const string Marker = "marker";
+
+    /// <summary>A round-cornered button face; "button-off" is the same, dimmed, for a button that cannot be pressed.</summary>
+    public const string Button = "button";
+
+    public const string ButtonOff = "button-off";
 
     /// <summary>
     /// The transition circle: black over the whole window except inside a circle as wide as the

@@ -17,13 +17,21 @@ internal static class SpriteShapes
     public const string VibrationOff = SpriteNames.VibrationOff;
     public const string Marker = SpriteNames.Marker;
 
-    public static IReadOnlyList<string> BuiltIn { get; } = [Circle, Ring, Rounded, SoftDot, Arrow, Coin, Vibration, VibrationOff, Marker];
+    public const string Button = SpriteNames.Button;
+    public const string ButtonOff = SpriteNames.ButtonOff;
+
+    public static IReadOnlyList<string> BuiltIn { get; } = [Circle, Ring, Rounded, SoftDot, Arrow, Coin, Vibration, VibrationOff, Marker, Button, ButtonOff, .. IconShapes.All];
 
     /// <summary>The grey level (1 white) of the picture at a pixel; most shapes are plain white, the tint colours them.</summary>
     public static float Shade(string shape, int x, int y, int n)
     {
         var u = ((x + 0.5f) / n * 2f) - 1f;
         var v = 1f - ((y + 0.5f) / n * 2f);
+        if (shape == ButtonOff)
+        {
+            return 0.45f;
+        }
+
         if (shape != Coin)
         {
             return 1f;
@@ -53,6 +61,8 @@ internal static class SpriteShapes
             Vibration => Edge(-VibrationDistance(u, v), pixel),
             VibrationOff => Edge(-VibrationOffDistance(u, v), pixel),
             Marker => Edge(-MarkerDistance(u, v), pixel),
+            Button or ButtonOff => Edge(-RoundedBoxDistance(u, v, 0.35f), pixel),
+            _ when Array.IndexOf(IconShapes.All, shape) >= 0 => Edge(-IconShapes.Distance(shape, u, v), pixel),
             _ => 1f,
         };
     }

@@ -80,8 +80,11 @@ internal sealed class UiPass
             case SpriteShapes.Iris:
                 DrawIris(rect, color, screenWidth);
                 return;
-            case SpriteShapes.Rounded:
+            case SpriteShapes.Rounded or SpriteShapes.Button:
                 DrawRounded(FilledPart(rect, image), color);
+                return;
+            case SpriteShapes.ButtonOff:
+                DrawRounded(FilledPart(rect, image), color * new GameColor(0.45f, 0.45f, 0.45f, 1f));
                 return;
         }
 

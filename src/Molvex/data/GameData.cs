@@ -1,4 +1,5 @@
 using System.Numerics;
+using Molvex.Hub;
 using Molvex.Level;
 using Molvex.Platform.CameraRig;
 using Molvex.Platform.Input;
@@ -30,6 +31,9 @@ public class GameData
 
     public LevelComponent? Level;
 
+    /// <summary>The loaded base, from its loading until the scene reloads.</summary>
+    public HUBLevelComponent? HubLevel;
+
     public WomanComponent? LevelGirl;
 
     public List<PaintCanComponent> PaintCans = [];
@@ -38,6 +42,9 @@ public class GameData
 
     /// <summary>Absent while the player has no upgrade records; every reader then uses base values.</summary>
     public Dictionary<UpgradeType, float>? UpgradeValues;
+
+    /// <summary>The base screens' buy units by the upgrade they sell; built anew on every visit.</summary>
+    public Dictionary<UpgradeType, UpgradeUnitComponent>? UpgradeUnits;
 
     public bool IsFinish;
 

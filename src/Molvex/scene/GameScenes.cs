@@ -17,6 +17,7 @@ public static class GameScenes
         engine.Resources.RegisterTemplate(WomanTemplate.Create());
         WorkerTemplates.Register(engine);
         RegisterLevels(engine);
+        HubStates.RegisterTemplates(engine);
         engine.Scenes.Register(Game, () => SceneZero.Build(options ?? new GameLaunchOptions()));
     }
 

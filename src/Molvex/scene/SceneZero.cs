@@ -52,7 +52,7 @@ public static class SceneZero
         GameStateSystems.AddPlaySystems(game);
         FlowScene.AddPlaySystems(game);
         FlowScene.AddResultState();
-        FlowScene.AddHubLoadingState();
+        HubStates.Add(options);
     }
 
     private static void BuildBootstrap(GameConfig config, Camera camera)

@@ -1,5 +1,6 @@
 using Molvex.Platform;
 using Molvex.Platform.Scenes;
+using Molvex.Pooling;
 using Molvex.Scene;
 using Molvex.Workers;
 
@@ -21,6 +22,8 @@ public static class ContentCheck
         new(WorkerDefinition.StatesFolder, "*.json", path => Resources.Load<CharacterState>(path)),
         new("workers", "*.json", path => Resources.Load<WorkerDefinition>(path).LoadStates()),
         new("levels", "*.json", path => Resources.Load<LevelDefinition>(path)),
+        new("hub", "base.json", _ => Resources.Load<HubDefinition>(HubBuilder.Path)),
+        new("pooling", "*.json", path => Resources.Load<Pool>(path)),
     ];
 
     /// <summary>The result of a check: the errors, and JSON files no kind of check knows.</summary>

@@ -48,7 +48,8 @@ public class GameDataTests
         var record = new PlayerData();
 
         data.AddMoney(screen, record, 5);
-        host.Step(0.35f);
+        host.Step(0.7f); // punch 0.3 s, then the scale back 0.3 s: the bar is at rest
+        Assert.False(Platform.Tweening.Tweens.IsTweening(screen.MoneyBar.Transform));
         data.AddMoney(screen, record, 5);
         host.Step(0.05f);
         Assert.True(Platform.Tweening.Tweens.IsTweening(screen.MoneyBar.Transform));

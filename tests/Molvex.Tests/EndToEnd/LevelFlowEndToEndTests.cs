@@ -22,13 +22,13 @@ public sealed class LevelFlowEndToEndTests : IDisposable
         Assert.True(result.GoToBaseButton!.IsActiveAndEnabled);
         Click(game, result.GoToBaseButton);
         CloseTheAdvert(game);
-        Assert.True(game.Host.StepUntil(() => game.Bootstrap.GetCurrentGamestateID() == GameStateID.HUBLoading, 4f));
+        Assert.True(game.Host.StepUntil(() => game.Bootstrap.GetCurrentGamestateID() == GameStateID.HUB, 4f));
 
         var saved = SaveExtension.Load(PlayerDataInstaller.saveKey, new PlayerData());
         Assert.Equal(1, saved.Level);
         Assert.Equal((walls * LevelProgressionSystem.WallReward) + 60, saved.Money);
         Assert.Equal(["level:1:Start", "after level:1:Base"], EventIds());
-        game.Host.Step(1f); // the base's loading state, empty for now, holds without failing
+        game.Host.Step(1f);
         game.Host.AssertNoErrors();
     }
 
@@ -51,7 +51,7 @@ public sealed class LevelFlowEndToEndTests : IDisposable
 
     public void Dispose() => Directory.Delete(dataFolder, recursive: true);
 
-    private static void PlayToResult(GameHost game)
+    internal static void PlayToResult(GameHost game)
     {
         var bot = new PainterBot(game);
         var level = game.Game.Level!;
@@ -64,11 +64,11 @@ public sealed class LevelFlowEndToEndTests : IDisposable
         Assert.True(game.Host.StepUntil(() => game.Bootstrap.GetCurrentGamestateID() == GameStateID.Result, 3f));
     }
 
-    private static ResultScreen ResultScreenOf(GameHost game) =>
+    internal static ResultScreen ResultScreenOf(GameHost game) =>
         Platform.Scenes.GameObject.FindObjectOfType<ResultScreen>(includeInactive: true)!;
 
     /// <summary>A press and a release on the button's centre, as a player's tap.</summary>
-    private static void Click(GameHost game, Button button)
+    internal static void Click(GameHost game, Button button)
     {
         var centre = button.GetComponent<RectTransform>()!.ScreenRect.Center;
         game.Input.Press(centre);
@@ -78,7 +78,7 @@ public sealed class LevelFlowEndToEndTests : IDisposable
     }
 
     /// <summary>The interstitial shown on leaving holds the game until its close button is pressed.</summary>
-    private static void CloseTheAdvert(GameHost game)
+    internal static void CloseTheAdvert(GameHost game)
     {
         var ads = (LocalAdService)PlatformServices.Ads;
         Assert.True(game.Host.StepUntil(() => ads.IsShowing, 1f), "no interstitial was shown on leaving");

@@ -116,7 +116,9 @@ public class ResultScreenTests
         }
         else
         {
-            Assert.Equal(GameStateID.HUBLoading, game.Bootstrap.GetCurrentGamestateID());
+            // The base's loading state hands over to the base within its own first call.
+            Assert.Equal(GameStateID.HUB, game.Bootstrap.GetCurrentGamestateID());
+            Assert.NotNull(game.Game.HubLevel);
         }
 
         game.Host.AssertNoErrors();

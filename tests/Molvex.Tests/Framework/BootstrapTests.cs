@@ -33,6 +33,24 @@ public class BootstrapTests
     }
 
     [Fact]
+    public void Systems_have_their_shared_records_before_the_game_starts()
+    {
+        var journal = new Journal();
+        InjectionProbeSystem? probe = null;
+        using var host = new TestHost(() =>
+        {
+            FrameworkScene.AddCore(journal, GameStateID.Game);
+            var state = FrameworkScene.AddState(GameStateID.Game, journal);
+            probe = (InjectionProbeSystem)FrameworkScene.AddSystem(typeof(InjectionProbeSystem), state.GameObject, journal);
+        });
+
+        host.Frame();
+
+        Assert.True(probe!.InjectedAtGameStart);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
     public void The_first_change_raises_no_exit_and_leaves_no_last_state()
     {
         var journal = new Journal();

@@ -62,6 +62,18 @@ public sealed class SystemD : RecordingSystem;
 
 public sealed class SystemE : RecordingSystem;
 
+/// <summary>Notes whether its shared records were already injected when the game started.</summary>
+public sealed class InjectionProbeSystem : RecordingSystem
+{
+    public bool? InjectedAtGameStart { get; private set; }
+
+    public override void OnGameStart()
+    {
+        InjectedAtGameStart = Config is not null && Game is not null && Player is not null;
+        base.OnGameStart();
+    }
+}
+
 /// <summary>Writes the bootstrap object's state events; starts before the bootstrap object does.</summary>
 public sealed class EventProbe : Behaviour
 {

@@ -27,6 +27,7 @@ public sealed class PoolingTests : IDisposable
     [Theory]
     [InlineData(0, 16)]
     [InlineData(-3, 16)]
+    [InlineData(1, 1)]
     [InlineData(5, 5)]
     public void Init_replaces_the_base_capacity_only_with_one_or_more(int capacity, int expected)
     {
@@ -129,6 +130,21 @@ public sealed class PoolingTests : IDisposable
         Assert.All(sparks, s => Assert.False(s.ActiveSelf));
         Assert.Same(sparkGroup, GameObject.Find("[POOL] Spark group"));
         host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void After_clear_a_copy_handed_out_before_is_no_longer_known()
+    {
+        using var host = new TestHost();
+        var coin = CoinTemplate("Coin");
+        PoolingSystem.InitPool(coin, 2, dontDestroy: false, poolBackTime: 0f);
+        var copy = PoolingSystem.GetObject(coin);
+
+        PoolingSystem.Clear();
+        PoolingSystem.InitPool(coin, 2, dontDestroy: false, poolBackTime: 0f);
+
+        Assert.Throws<InvalidOperationException>(() => PoolingSystem.Pool(copy));
+        Assert.True(copy.ActiveSelf);
     }
 
     [Theory]

@@ -1,5 +1,4 @@
 using Molvex.Level;
-using Molvex.Platform.Tweening;
 
 namespace Molvex.Tests.Level;
 
@@ -78,8 +77,11 @@ public class PaintSpawnerTests
         var frozen = weight();
         fixture.Host.Step(1f);
         Assert.Equal(frozen, weight());
+        var stopped = crane.Shape;
         crane.TweenShape();
-        Assert.False(Tweens.IsTweening(crane));
+        fixture.Host.Step(1f);
+        Assert.Same(stopped, crane.Shape);
+        Assert.Equal(frozen, weight());
     }
 
     [Fact]

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Molvex.Level;
-using Molvex.Platform.Scenes;
 using Molvex.Platform.Signals;
 using Molvex.Workers;
 
@@ -201,10 +200,7 @@ public class PlayerSystemsTests
         var loose = game.Game.PaintCans.First(c => c != game.PlayerCharacter.PaintCan);
         var mine = game.PlayerCharacter.PaintCan;
         var fsm = Bootstrap.Instance!;
-        var hubState = new GameObject("State HUB").AddComponent<GameStateComponent>();
-        hubState.id = GameStateID.HUB;
-        fsm.fsm.AddState(GameStateID.HUB, hubState.CreateState());
-        fsm.ChangeGameState(GameStateID.HUB);
+        fsm.ChangeGameState(GameStateID.HUBLoading);
         Assert.Equal(GameStateID.HUB, fsm.GetCurrentGamestateID());
         game.Host.Log.Clear();
 

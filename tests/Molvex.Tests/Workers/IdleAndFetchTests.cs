@@ -123,5 +123,44 @@ public class IdleAndFetchTests
         game.Host.AssertNoErrors();
     }
 
+    public enum IdleCarrier
+    {
+        SpawnerWithRoom,
+        SpawnerFull,
+        NoCan,
+        NoSpawner,
+        LevelDone,
+    }
+
+    [Theory]
+    [InlineData(IdleCarrier.SpawnerWithRoom, StateType.FillCan)]
+    [InlineData(IdleCarrier.SpawnerFull, StateType.Idle)]
+    [InlineData(IdleCarrier.NoCan, StateType.Idle)]
+    [InlineData(IdleCarrier.NoSpawner, StateType.Idle)]
+    [InlineData(IdleCarrier.LevelDone, StateType.Idle)]
+    public void An_idle_carrier_with_a_can_goes_to_fill_only_while_its_spawner_has_room(IdleCarrier situation, StateType expected)
+    {
+        using var game = new WorkerGame(groups: 1, level: 1);
+        var spawner = game.Game.Level!.PaintSpawners[0];
+        var carrier = game.Carrier(0);
+        carrier.Orderer = game.Player; // keeps the idle carrier from looking for an orderer
+        carrier.WorkerFSM.SetState(StateType.Idle);
+        carrier.PaintSpawner = situation == IdleCarrier.NoSpawner ? null : spawner;
+        spawner.PaintCans.Clear();
+        if (situation == IdleCarrier.SpawnerFull)
+        {
+            spawner.PaintCans.Add(game.Game.PaintCans.First(c => c.Owner is null));
+        }
+        else if (situation == IdleCarrier.NoCan)
+        {
+            carrier.ThrowCan();
+        }
+
+        game.Game.IsLevelDone = situation == IdleCarrier.LevelDone;
+        carrier.WorkerFSM.Work();
+
+        Assert.Equal(expected, carrier.WorkerFSM.GetState());
+    }
+
     private static Vector2 Flat(Vector3 v) => new(MathF.Round(v.X, 3), MathF.Round(v.Z, 3));
 }

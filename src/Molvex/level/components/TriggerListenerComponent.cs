@@ -1,3 +1,4 @@
+using Molvex.Hub;
 using Molvex.Platform.Physics;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Signals;
@@ -48,11 +49,22 @@ public class TriggerListenerComponent : Behaviour
         }
     }
 
-    /// <summary>Room for the base's building check, between the zone and the room on entry; true when handled.</summary>
-    protected virtual bool OnOtherEnter(GameObject target) => false;
+    /// <summary>A base building reports the player walking in; checked between the zone and the room.</summary>
+    private static bool OnOtherEnter(GameObject target) => ReportBuilding(target, true);
 
-    /// <summary>Room for the base's building check, between the wall and the zone on exit; true when handled.</summary>
-    protected virtual bool OnOtherExit(GameObject target) => false;
+    /// <summary>A base building reports the player walking out; checked between the wall and the zone.</summary>
+    private static bool OnOtherExit(GameObject target) => ReportBuilding(target, false);
+
+    private static bool ReportBuilding(GameObject target, bool entered)
+    {
+        if (target.GetComponent<InteractableObjectComponent>() is not { } building)
+        {
+            return false;
+        }
+
+        SignalHub.Get<OnUpgradeBuildingCollide>().Dispatch(building.UpgradeOwnerType, entered);
+        return true;
+    }
 
     /// <summary>The spawner on the zone's object or its nearest ancestor that has one.</summary>
     private static PaintSpawnerComponent? FindSpawner(GameObject zone) =>

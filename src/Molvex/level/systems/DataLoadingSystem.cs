@@ -9,7 +9,13 @@ public sealed class DataLoadingSystem : GameSystem
         var capacity = config.PlayerBaseCanCapacity;
         if (player.UpgradeDatas is { } records)
         {
+            // An upgrade a save does not hold yet (it came later) counts as not bought.
             game.UpgradeValues = [];
+            foreach (var type in Enum.GetValues<UpgradeType>())
+            {
+                game.UpgradeValues[type] = 0f;
+            }
+
             foreach (var record in records.Values)
             {
                 game.UpgradeValues[record.UpgradeType] = record.UpgradeValue;

@@ -5,6 +5,7 @@ namespace Molvex.Scene;
 /// <summary>JSON contracts of the designer content: tuning, colours, upgrades and levels.</summary>
 [JsonSourceGenerationOptions(PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase, UseStringEnumConverter = true)]
 [JsonSerializable(typeof(LevelDefinition))]
+[JsonSerializable(typeof(HubDefinition))]
 [JsonSerializable(typeof(GameConfig))]
 [JsonSerializable(typeof(ColorConfig))]
 [JsonSerializable(typeof(UpgradeConfig))]

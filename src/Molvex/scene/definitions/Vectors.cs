@@ -19,6 +19,21 @@ internal static class Vectors
         }
     }
 
+    public static void CheckColor(string file, string field, string text)
+    {
+        try
+        {
+            _ = Platform.Rendering.Color.FromHex(text);
+        }
+        catch (FormatException)
+        {
+            throw new ContentException(file, field, $"expected a colour such as \"#3A7BD5\", found \"{text}\"");
+        }
+    }
+
+    /// <summary>[x, y, z] as a vector.</summary>
+    public static Vector3 Point(float[] xyz) => new(xyz[0], xyz[1], xyz[2]);
+
     /// <summary>[x, z] on the floor at height y.</summary>
     public static Vector3 Ground(float[] xz, float y = 0f) => new(xz[0], y, xz[1]);
 }

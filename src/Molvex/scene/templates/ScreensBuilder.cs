@@ -59,13 +59,19 @@ internal static class ScreensBuilder
         screen.MoneyBar = bar.GameObject;
     }
 
+    /// <summary>The slider is the whole panel (background, track and label), so hiding the bar hides all of it.</summary>
     private static void BuildProgressBar(GameScreen screen, Transform root)
     {
-        var back = UIBuilder.CreateImage("ProgressPanel", root, new Vector2(640f, 96f), Panel, "rounded");
+        var back = UIBuilder.CreateImage("ProgressBar", root, new Vector2(640f, 96f), Panel, "rounded");
         Anchor(back.Rect, new Vector2(0.5f, 1f), new Vector2(0f, -36f - 48f));
-        screen.ProgressBar = UIBuilder.CreateSlider("ProgressBar", back.Transform, new Vector2(440f, 30f), new Color(1f, 1f, 1f, 0.25f), Bar);
-        screen.ProgressBar.Transform.LocalPosition = Vector3.Zero;
-        screen.ProgressBar.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-60f, 0f);
+        var track = UIBuilder.CreateImage("Track", back.Transform, new Vector2(440f, 30f), new Color(1f, 1f, 1f, 0.25f));
+        track.Rect.AnchoredPosition = new Vector2(-60f, 0f);
+        track.RaycastTarget = false;
+        var fill = UIBuilder.CreateImage("Fill", track.Transform, Vector2.Zero, Bar);
+        fill.Rect.Stretch();
+        fill.RaycastTarget = false;
+        screen.ProgressBar = back.GameObject.AddComponent<Slider>();
+        screen.ProgressBar.FillRect = fill.Rect;
         screen.ProgressPrecent = UIBuilder.CreateLabel("ProgressPrecent", back.Transform, new Vector2(120f, 60f), "0%", 40f);
         screen.ProgressPrecent.Rect.AnchoredPosition = new Vector2(240f, 0f);
         screen.ProgressPrecent.Bold = true;

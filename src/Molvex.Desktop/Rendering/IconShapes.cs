@@ -1,0 +1,101 @@
+namespace Molvex.Desktop.Rendering;
+
+/// <summary>
+/// The upgrade icons and the tutorial finger as signed distances (negative inside) over the
+/// square [-1, 1]², y up. The workers' icons are the painter's with a small figure in the corner.
+/// </summary>
+internal static class IconShapes
+{
+    public const string Base = "base";
+    public const string Can = "can";
+    public const string Fill = "fill";
+    public const string Cans = "cans";
+    public const string Brush = "brush";
+    public const string Speed = "speed";
+    public const string WorkerCan = "worker-can";
+    public const string WorkerBrush = "worker-brush";
+    public const string WorkerSpeed = "worker-speed";
+    public const string Finger = "finger";
+
+    public static readonly string[] All = [Base, Can, Fill, Cans, Brush, Speed, WorkerCan, WorkerBrush, WorkerSpeed, Finger];
+
+    public static float Distance(string shape, float u, float v) => shape switch
+    {
+        Base => House(u, v),
+        Can => CanBody(u, v, 0f, 0.62f),
+        Fill => Drop(u, v),
+        Cans => MathF.Min(CanBody(u, v, -0.42f, 0.4f), CanBody(u, v, 0.42f, 0.4f)),
+        Brush => BrushShape(u, v),
+        Speed => Chevrons(u, v),
+        WorkerCan => WithFigure(CanBody(u * 1.25f, v * 1.25f, 0.2f, 0.62f), u, v),
+        WorkerBrush => WithFigure(BrushShape(u * 1.25f, v * 1.25f), u, v),
+        WorkerSpeed => WithFigure(Chevrons(u * 1.25f, (v * 1.25f) - 0.2f), u, v),
+        Finger => Pointer(u, v),
+        _ => 1f,
+    };
+
+    private static float Box(float u, float v, float cx, float cy, float hw, float hh) =>
+        MathF.Max(MathF.Abs(u - cx) - hw, MathF.Abs(v - cy) - hh);
+
+    private static float Circle(float u, float v, float cx, float cy, float r) =>
+        MathF.Sqrt(((u - cx) * (u - cx)) + ((v - cy) * (v - cy))) - r;
+
+    /// <summary>A wall with a door and a pitched roof.</summary>
+    private static float House(float u, float v)
+    {
+        var walls = MathF.Max(Box(u, v, 0f, -0.35f, 0.6f, 0.45f), -Box(u, v, 0f, -0.5f, 0.17f, 0.3f));
+        var roof = MathF.Max(-v + 0.1f, (MathF.Abs(u) * 0.75f) + v - 0.8f);
+        return MathF.Min(walls, roof);
+    }
+
+    /// <summary>A can: body, rim and a handle arc.</summary>
+    private static float CanBody(float u, float v, float cx, float halfWidth)
+    {
+        var body = Box(u, v, cx, -0.2f, halfWidth * 0.85f, 0.6f);
+        var rim = Box(u, v, cx, 0.45f, halfWidth, 0.08f);
+        var handle = MathF.Abs(Circle(u, v, cx, 0.5f, halfWidth * 0.7f)) - 0.06f;
+        return MathF.Min(MathF.Min(body, rim), MathF.Max(handle, 0.5f - v));
+    }
+
+    /// <summary>A drop of paint: a round bottom narrowing to a point at the top.</summary>
+    private static float Drop(float u, float v)
+    {
+        var bottom = Circle(u, v, 0f, -0.3f, 0.55f);
+        var tip = MathF.Max((MathF.Abs(u) * 1.35f) + (v * 0.75f) - 0.62f, -v - 0.3f);
+        return MathF.Min(bottom, tip);
+    }
+
+    /// <summary>A roller brush: a wide head on a bent handle.</summary>
+    private static float BrushShape(float u, float v)
+    {
+        var head = Box(u, v, 0.1f, 0.55f, 0.65f, 0.2f);
+        var arm = Box(u, v, 0.7f, 0.22f, 0.07f, 0.2f);
+        var bar = Box(u, v, 0.35f, 0.05f, 0.42f, 0.06f);
+        var grip = Box(u, v, 0f, -0.45f, 0.1f, 0.5f);
+        return MathF.Min(MathF.Min(head, arm), MathF.Min(bar, grip));
+    }
+
+    /// <summary>Two chevrons pointing right.</summary>
+    private static float Chevrons(float u, float v)
+    {
+        static float Chevron(float x, float y) => MathF.Max(MathF.Abs((x * 0.9f) - MathF.Abs(y * 0.9f)) - 0.14f, MathF.Abs(y) - 0.6f);
+        return MathF.Min(Chevron(0.35f - u, v), Chevron(-0.3f - u, v));
+    }
+
+    /// <summary>A small figure (head and shoulders) at the bottom right.</summary>
+    private static float WithFigure(float icon, float u, float v)
+    {
+        var head = Circle(u, v, 0.62f, -0.45f, 0.17f);
+        var shoulders = MathF.Max(Circle(u, v, 0.62f, -0.95f, 0.32f), -v - 0.98f);
+        return MathF.Min(icon, MathF.Min(head, shoulders));
+    }
+
+    /// <summary>A hand pointing down: a fist with one finger stretched to the bottom edge.</summary>
+    private static float Pointer(float u, float v)
+    {
+        var fist = Box(u, v, 0.05f, 0.45f, 0.45f, 0.35f) - 0.08f;
+        var finger = Box(u, v, -0.2f, -0.35f, 0.13f, 0.55f) - 0.06f;
+        var cuff = Box(u, v, 0.05f, 0.92f, 0.42f, 0.08f);
+        return MathF.Min(MathF.Min(fist, finger), cuff);
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Molvex.Tests.Hub;
+
+namespace Molvex.Tests.EndToEnd;
+
+/// <summary>
+/// The base played with the joystick and clicks only, from the moment the result screen hands
+/// over to it (the change to the base-loading state) to the restart into the next level.
+/// </summary>
+public class BaseVisitTests
+{
+    internal static readonly Vector2 Middle = new(0f, 0f);
+
+    [Fact]
+    public void A_first_visit_follows_the_guide_buys_paint_speed_and_rides_into_the_next_level()
+    {
+        using var game = HubVisit.Start(p => p.Money = 160);
+        var walker = new BaseWalker(game);
+        var bootstrap = game.Bootstrap;
+
+        Assert.True(walker.WalkTo(Doorstep(game, UpgradeOwnerType.Base)));
+        Assert.Equal(2, game.Player.HUBTutorSteps);
+        Assert.True(walker.WalkTo(new Vector2(4f, -1f), Doorstep(game, UpgradeOwnerType.Player)));
+        game.Step(0.5f);
+        walker.Click(game.Unit(UpgradeType.PlayerPaintSpeed).UpgradeButton!);
+        Assert.Equal(3, game.Player.HUBTutorSteps);
+        Assert.True(walker.WalkTo(Middle, Doorstep(game, UpgradeOwnerType.NextLevel)));
+        game.Step(0.5f);
+        walker.Click(HubVisit.HubScreen.NextLevelButton!);
+
+        Assert.True(game.Host.StepUntil(() => !ReferenceEquals(bootstrap, game.Bootstrap), 6f));
+        var saved = SaveExtension.Load(PlayerDataInstaller.saveKey, new PlayerData());
+        Assert.Equal((1, 4, 1, 90), (saved.Level, saved.HUBTutorSteps, saved.UpgradeDatas![UpgradeType.PlayerPaintSpeed].Level, saved.Money));
+        Assert.Equal("Level2", game.Game.Level!.GameObject.Name);
+        game.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_later_visit_hires_a_group_sells_paint_from_the_machine_and_takes_the_workers_into_the_next_level()
+    {
+        using var game = HubVisit.Start(p =>
+        {
+            p.Money = 2000;
+            p.HUBTutorSteps = 4;
+        });
+        var walker = new BaseWalker(game);
+        var bootstrap = game.Bootstrap;
+        var hire = game.Building(UpgradeOwnerType.Hire);
+
+        Assert.True(walker.WalkTo(Doorstep(game, UpgradeOwnerType.Hire)), $"{game.PlayerCharacter.Transform.Position}");
+        Assert.True(game.Host.StepUntil(() => hire.PriceText!.Text == " ", 6f), $"{game.Player.Money} {game.Player.WorkersGroupPrice} {game.Player.WorkersGroupCount} {hire.PriceText!.Text} {game.PlayerCharacter.Transform.Position}");
+        Assert.Equal(1700, game.Player.Money);
+
+        Assert.True(walker.WalkTo(new Vector2(0f, -1f), Doorstep(game, UpgradeOwnerType.PaintSeller)));
+        game.Step(2f);
+        Assert.Equal(1700 + 250, game.Player.Money);
+        var machine = game.Game.HubLevel!.HUBSpawner!;
+        Assert.True(game.Host.StepUntil(() => machine.TempCan!.MaxText!.ActiveSelf, 10f));
+        Assert.True(walker.WalkTo(new Vector2(5.4f, 1f), Doorstep(game, UpgradeOwnerType.PaintMachine)));
+        Assert.NotNull(game.PlayerCharacter.PaintCan);
+        Assert.True(walker.WalkTo(new Vector2(5.4f, 1f), Doorstep(game, UpgradeOwnerType.PaintSeller)));
+        game.Step(2f);
+        Assert.Equal(1700 + 250 + 250, game.Player.Money);
+
+        Assert.True(walker.WalkTo(Middle, Doorstep(game, UpgradeOwnerType.NextLevel)));
+        game.Step(0.5f);
+        walker.Click(HubVisit.HubScreen.NextLevelButton!);
+        Assert.True(game.Host.StepUntil(() => !ReferenceEquals(bootstrap, game.Bootstrap), 6f));
+
+        Assert.Equal(2, game.Game.Workers.Count);
+        Assert.Equal((1, 5, 2200), (game.Player.WorkersGroupCount, game.Player.HUBTutorSteps, game.Player.Money));
+        game.Host.AssertNoErrors();
+    }
+
+    /// <summary>The spot in front of a building where the guide's arrow and a player would stop.</summary>
+    internal static Vector2 Doorstep(GameHost game, UpgradeOwnerType owner)
+    {
+        var point = game.Building(owner).TargetPoint!.Position;
+        return new Vector2(point.X, point.Z);
+    }
+}

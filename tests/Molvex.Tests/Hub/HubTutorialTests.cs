@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Molvex.Tests.Hub;
+
+public class HubTutorialTests
+{
+    private static FingerView Finger => new(HubVisit.HubScreen.TutorFinger!);
+
+    [Fact]
+    public void A_new_save_shows_the_arrow_pointing_at_the_base_building()
+    {
+        using var game = HubVisit.Start();
+        var arrow = game.PlayerCharacter.TutorArrow!;
+        game.Host.Frame();
+
+        Assert.True(arrow.GameObject.ActiveInHierarchy);
+        var towards = game.Building(UpgradeOwnerType.Base).Transform.Position - arrow.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(towards), arrow.Forward) > 0.999f);
+    }
+
+    [Fact]
+    public void The_first_visit_goes_base_then_paint_speed_then_the_vehicle()
+    {
+        using var game = HubVisit.Start(p => p.Money = 1000);
+
+        game.Enter(UpgradeOwnerType.Base);
+        Assert.Equal((2, true), (game.Player.HUBTutorSteps, Finger.Shown));
+        game.Step(0.25f);
+        Assert.True(Finger.Scale.X > 1.05f);
+        game.Leave();
+        Assert.False(Finger.Shown);
+
+        game.Enter(UpgradeOwnerType.Player);
+        Assert.Equal((true, 291f), (Finger.Shown, Finger.Height));
+        game.Buy(UpgradeType.PlayerPaintSpeed);
+        Assert.Equal((3, false), (game.Player.HUBTutorSteps, Finger.Shown));
+        game.Leave();
+        game.Host.Frame();
+
+        var arrow = game.PlayerCharacter.TutorArrow!;
+        var towards = game.Building(UpgradeOwnerType.NextLevel).TargetPoint!.Position - arrow.Position;
+        Assert.True(Vector3.Dot(Vector3.Normalize(towards), arrow.Forward) > 0.999f);
+    }
+
+    [Fact]
+    public void Walking_into_the_painter_shop_before_the_base_changes_nothing()
+    {
+        using var game = HubVisit.Start();
+
+        game.Enter(UpgradeOwnerType.Player);
+
+        Assert.Equal((0, false), (game.Player.HUBTutorSteps, Finger.Shown));
+    }
+
+    [Fact]
+    public void Buying_paint_speed_at_step_0_buys_and_keeps_step_0()
+    {
+        using var game = HubVisit.Start(p => p.Money = 1000);
+
+        game.Buy(UpgradeType.PlayerPaintSpeed);
+
+        Assert.Equal((0, 1), (game.Player.HUBTutorSteps, game.Player.UpgradeDatas![UpgradeType.PlayerPaintSpeed].Level));
+    }
+
+    [Fact]
+    public void A_refused_paint_speed_purchase_at_step_2_still_moves_the_guide_on()
+    {
+        using var game = HubVisit.Start(p => p.Money = 10);
+        game.Enter(UpgradeOwnerType.Base);
+
+        game.Buy(UpgradeType.PlayerPaintSpeed);
+
+        Assert.Equal((3, 0, 10), (game.Player.HUBTutorSteps, game.Player.UpgradeDatas![UpgradeType.PlayerPaintSpeed].Level, game.Player.Money));
+    }
+
+    [Fact]
+    public void Buying_a_room_at_step_2_hides_the_finger_and_keeps_the_step()
+    {
+        using var game = HubVisit.Start(p => p.Money = 1000);
+        game.Enter(UpgradeOwnerType.Base);
+
+        game.Buy(UpgradeType.Base);
+
+        Assert.Equal((2, false), (game.Player.HUBTutorSteps, Finger.Shown));
+    }
+
+    [Fact]
+    public void From_step_4_there_is_no_arrow_and_no_finger()
+    {
+        using var game = HubVisit.Start(p => p.HUBTutorSteps = 4);
+
+        game.Enter(UpgradeOwnerType.Base);
+
+        Assert.False(game.PlayerCharacter.TutorArrow!.GameObject.ActiveSelf);
+        Assert.Equal((4, false), (game.Player.HUBTutorSteps, Finger.Shown));
+    }
+
+    private readonly record struct FingerView(Platform.Scenes.GameObject Object)
+    {
+        public bool Shown => Object.ActiveSelf;
+
+        public float Height => Object.Transform.LocalPosition.Y;
+
+        public Vector3 Scale => Object.Transform.LocalScale;
+    }
+}
