@@ -8,7 +8,7 @@ namespace Molvex.Autoplay;
 /// before the engine latches the input, it looks at the scene, lets the first behaviour that
 /// applies move its hands, and reports the pointer that gives. It never calls the game.
 /// Behaviours are asked in order: the bot's own (closing an advert, painting a level, pressing on
-/// from the result screen), then those added with <see cref="Add"/>; <see cref="Prepend"/> puts
+/// from the result screen, visiting the base), then those added with <see cref="Add"/>; <see cref="Prepend"/> puts
 /// one before all others.
 /// </summary>
 public sealed class AutoplayBot : EngineModule
@@ -35,6 +35,7 @@ public sealed class AutoplayBot : EngineModule
             bot.Add(new CloseAdvertBehaviour());
             bot.Add(new PaintLevelBehaviour());
             bot.Add(new ResultScreenBehaviour(policy));
+            bot.Add(new BaseVisitBehaviour());
         }
 
         return bot;

@@ -16,9 +16,12 @@ public sealed class AutoplayLoopTests
         AutoplayBot.Attach(game.Host.Engine);
         var frames = 0;
 
-        var left = game.Host.StepUntil(() => ++frames > 0 && game.Bootstrap.GetCurrentGamestateID() is GameStateID.HUBLoading or GameStateID.HUB, FramesForLevel1 / 60f);
+        for (; frames < FramesForLevel1 && !HasLeftForTheBase(game); frames++)
+        {
+            game.Host.Frame();
+        }
 
-        Assert.True(left, $"state {game.Bootstrap.GetCurrentGamestateID()} after {frames} frames");
+        Assert.True(HasLeftForTheBase(game), $"state {game.Bootstrap.GetCurrentGamestateID()} after {frames} frames");
         Assert.Equal(1, game.Player.Level);
         Assert.False(((LocalAdService)PlatformServices.Ads).IsShowing);
         game.Host.AssertNoErrors();
@@ -41,6 +44,8 @@ public sealed class AutoplayLoopTests
         Assert.Equal(2, game.Player.Level);
         game.Host.AssertNoErrors();
     }
+
+    private static bool HasLeftForTheBase(GameHost game) => game.Bootstrap.GetCurrentGamestateID() is GameStateID.HUBLoading or GameStateID.HUB;
 
     public static TheoryData<int, int, int, int, bool> Choices => new()
     {
