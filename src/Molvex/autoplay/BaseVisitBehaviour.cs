@@ -16,8 +16,13 @@ public sealed class BaseVisitBehaviour : IAutoplayBehaviour
     private readonly BaseShopping shopping = new();
     private HUBLevelComponent? hub;
     private BaseWalk? walk;
+    private const float ReplanAfter = 8f;
+    private const float GiveUpAfter = 20f;
+
     private BaseStop stop;
     private float atStopFor;
+    private float walkingFor;
+    private float replanAt = ReplanAfter;
 
     public bool Act(AutoplayView view, AutoplayHands hands)
     {
@@ -34,6 +39,7 @@ public sealed class BaseVisitBehaviour : IAutoplayBehaviour
         if (push is { } stick && atStopFor == 0f)
         {
             hands.Steer(stick, new Vector2(view.ScreenWidth * 0.5f, view.ScreenHeight * 0.55f), view.Joystick.RadiusInPixels);
+            KeepWalking(game, view.DeltaTime);
             return true;
         }
 
@@ -61,6 +67,21 @@ public sealed class BaseVisitBehaviour : IAutoplayBehaviour
         MoveOn(view.Game!);
     }
 
+    /// <summary>A walk that takes too long is planned again, and in the end given up for the next stop.</summary>
+    private void KeepWalking(Bootstrap game, float deltaTime)
+    {
+        walkingFor += deltaTime;
+        if (walkingFor > GiveUpAfter && stop != BaseStop.Ride)
+        {
+            MoveOn(game);
+        }
+        else if (walkingFor > replanAt)
+        {
+            walk!.Reset();
+            replanAt += ReplanAfter;
+        }
+    }
+
     /// <summary>On to the next stop worth making.</summary>
     private void MoveOn(Bootstrap game)
     {
@@ -71,6 +92,8 @@ public sealed class BaseVisitBehaviour : IAutoplayBehaviour
         while (!shopping.IsWorthVisiting(stop, game));
 
         atStopFor = 0f;
+        walkingFor = 0f;
+        replanAt = ReplanAfter;
         shopping.Arrive();
         walk!.Reset();
     }
