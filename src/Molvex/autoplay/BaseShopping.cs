@@ -48,6 +48,7 @@ internal sealed class BaseShopping
         return point + (Vector2.Normalize(outwards) * WaitOutside);
     }
 
+    /// <summary>Forgets what the last stop learnt: a new stop starts afresh.</summary>
     public void Arrive()
     {
         refused.Clear();

@@ -85,6 +85,7 @@ public sealed class BaseVisitBehaviour : IAutoplayBehaviour
     /// <summary>On to the next stop worth making.</summary>
     private void MoveOn(Bootstrap game)
     {
+        shopping.Arrive();
         do
         {
             stop = stop == BaseStop.Ride ? BaseStop.Ride : stop + 1;
@@ -94,7 +95,6 @@ public sealed class BaseVisitBehaviour : IAutoplayBehaviour
         atStopFor = 0f;
         walkingFor = 0f;
         replanAt = ReplanAfter;
-        shopping.Arrive();
         walk!.Reset();
     }
 }
