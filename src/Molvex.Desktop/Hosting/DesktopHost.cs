@@ -1,3 +1,4 @@
+using Molvex.Desktop.Feel;
 using Molvex.Desktop.Input;
 using Molvex.Desktop.Rendering;
 using Molvex.Platform;
@@ -21,10 +22,12 @@ internal sealed class DesktopHost : IDisposable
     private readonly Engine engine;
     private readonly HostOptions options;
     private readonly WindowPreferences preferences;
+    private readonly SettingsStore store;
     private readonly InputState input;
     private readonly Action drawFrame;
     private SceneRenderer? renderer;
     private PauseOverlay? overlay;
+    private GameFeel? feel;
     private int frameRate = int.MinValue;
     private bool paused;
     private bool quitRequested;
@@ -35,6 +38,7 @@ internal sealed class DesktopHost : IDisposable
     {
         this.engine = engine;
         this.options = options;
+        this.store = store;
         preferences = new WindowPreferences(store);
         input = engine.Module<InputState>();
         drawFrame = DrawFrame;
@@ -163,6 +167,7 @@ internal sealed class DesktopHost : IDisposable
 
         renderer = new SceneRenderer(engine.Resources.ContentRoot);
         overlay = new PauseOverlay(renderer.Text);
+        feel = GameFeel.Open(engine, options, store);
         if (!renderer.IsComplete)
         {
             Log.Warning("Some of the renderer's shaders or its shadow map could not be made; the picture may look plain.");
@@ -178,6 +183,7 @@ internal sealed class DesktopHost : IDisposable
         while (!quitRequested && !Raylib.WindowShouldClose())
         {
             HandleWindowKeys();
+            feel!.BeforeFrame();
             RememberWindowSize();
             engine.Display.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             ApplyFrameRate();
@@ -190,6 +196,7 @@ internal sealed class DesktopHost : IDisposable
             {
                 DesktopInput.Feed(input, Raylib.GetScreenHeight());
                 engine.Frame(Raylib.GetFrameTime(), drawFrame);
+                feel.AfterFrame(renderer!.MeshDrawCalls);
             }
 
             frames++;
@@ -204,11 +211,13 @@ internal sealed class DesktopHost : IDisposable
     {
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        feel!.BeginDraw();
         Raylib.BeginDrawing();
         renderer!.Draw(engine, width, height);
         if (paused)
         {
             overlay!.Draw(width, height);
+            feel.DrawPauseSettings(renderer.Text, width, height);
             HandlePauseClick(width, height);
         }
 
@@ -217,6 +226,8 @@ internal sealed class DesktopHost : IDisposable
             captureFailed = true;
         }
 
+        // Before EndDrawing, which also waits for the frame cap.
+        feel.EndDraw();
         Raylib.EndDrawing();
     }
 
@@ -261,6 +272,7 @@ internal sealed class DesktopHost : IDisposable
         }
 
         engine.Pause(paused);
+        feel?.SetPaused(paused);
     }
 
     private void ToggleFullscreen()
@@ -314,6 +326,8 @@ internal sealed class DesktopHost : IDisposable
         engine.Quit();
         renderer?.Dispose();
         renderer = null;
+        feel?.Dispose();
+        feel = null;
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();

@@ -67,6 +67,10 @@ public sealed class HostCommandLine
         CustomParser = result => ParseWholeNumber(result, minimum: 0),
     };
 
+    private readonly Option<bool> mute = new("--mute") { Description = "Start with the sound muted (M switches it)." };
+
+    private readonly Option<bool> colourAid = new("--colour-aid") { Description = "Start with the colour aid: a pattern for each paint colour." };
+
     private readonly RootCommand root = new("Molvex: a casual 3D painting game.");
 
     public HostCommandLine()
@@ -84,6 +88,8 @@ public sealed class HostCommandLine
         root.Options.Add(logLevel);
         root.Options.Add(scene);
         root.Options.Add(workers);
+        root.Options.Add(mute);
+        root.Options.Add(colourAid);
         root.Validators.Add(RequireFramesForScreenshot);
     }
 
@@ -129,6 +135,8 @@ public sealed class HostCommandLine
         LogLevel = ToLogLevel(result.GetValue(logLevel)),
         Scene = result.GetValue(scene),
         Workers = result.GetValue(workers),
+        Mute = result.GetValue(mute),
+        ColourAid = result.GetValue(colourAid),
     };
 
     private static LogLevel ToLogLevel(string? level) => level switch

@@ -29,4 +29,10 @@ public sealed class HostOptions
 
     /// <summary>Worker groups to hire for the run (a debug aid); null keeps the saved record's.</summary>
     public int? Workers { get; init; }
+
+    /// <summary>Start with the sound muted (the remembered choice is left as it is).</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Start with the colour aid on (the remembered choice is left as it is).</summary>
+    public bool ColourAid { get; init; }
 }

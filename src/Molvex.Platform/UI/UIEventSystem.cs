@@ -26,6 +26,9 @@ public sealed class UIEventSystem : EngineModule
     /// </summary>
     public bool IsPointerOverUI { get; private set; }
 
+    /// <summary>Raised for every click, before the button's own listeners (the desktop plays its click sound).</summary>
+    public event Action<Button>? Clicked;
+
     /// <summary>The button the current press began on, while it is held.</summary>
     public Button? PressedButton => pressedButton;
 
@@ -161,6 +164,7 @@ public sealed class UIEventSystem : EngineModule
 
         try
         {
+            Clicked?.Invoke(button);
             button.OnClick.Invoke();
         }
         catch (Exception exception)

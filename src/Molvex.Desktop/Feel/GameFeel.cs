@@ -1,0 +1,82 @@
+using Molvex.Desktop.Audio;
+using Molvex.Desktop.ColourAid;
+using Molvex.Desktop.Hosting;
+using Molvex.Desktop.Rendering;
+using Molvex.Feel;
+using Molvex.Platform;
+using Molvex.Platform.Storage;
+using Molvex.Tools;
+using Raylib_cs;
+
+namespace Molvex.Desktop.Feel;
+
+/// <summary>
+/// What the desktop adds to the game's feel: sound with its mute and volume, the colour aid, the
+/// debug overlay with its frame timing, and their settings on the pause card. The host calls it at
+/// a few points of its loop; it owns its device and frees it on dispose.
+/// </summary>
+internal sealed class GameFeel : IDisposable
+{
+    private readonly Engine engine;
+    private readonly DebugOverlay overlay;
+    private readonly FrameStopwatch stopwatch = new();
+    private PauseSettingsPanel? panel;
+
+    private GameFeel(Engine engine, DesktopAudio audio, ColourAidSetting colourAid)
+    {
+        this.engine = engine;
+        Audio = audio;
+        ColourAid = colourAid;
+        overlay = engine.Module<DebugOverlay>();
+        engine.Module<GameSounds>().Output = audio;
+    }
+
+    public DesktopAudio Audio { get; }
+
+    public ColourAidSetting ColourAid { get; }
+
+    /// <summary>Opens the audio device (silent without one) and reads the remembered choices; needs the window.</summary>
+    public static GameFeel Open(Engine engine, HostOptions options, SettingsStore store) =>
+        new(engine,
+            DesktopAudio.Open(new AudioPreferences(store), options.Mute, DesktopAudio.OpenRaylibDevice),
+            new ColourAidSetting(store, options.ColourAid));
+
+    /// <summary>M mutes, F3 shows the debug overlay; keeps the sound loops fed. Once a frame, paused or not.</summary>
+    public void BeforeFrame()
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        {
+            Audio.Muted = !Audio.Muted;
+        }
+
+        if (Raylib.IsKeyPressed(KeyboardKey.F3))
+        {
+            overlay.Toggle();
+        }
+
+        Audio.Update();
+        stopwatch.BeginFrame();
+    }
+
+    public void BeginDraw() => stopwatch.BeginDraw();
+
+    public void EndDraw() => stopwatch.EndDraw();
+
+    /// <summary>After a frame the game ran: the overlay takes its figures.</summary>
+    public void AfterFrame(int drawCalls) => overlay.Report(stopwatch.End(Raylib.GetFrameTime(), drawCalls));
+
+    public void SetPaused(bool paused) => Audio.Hold(paused);
+
+    /// <summary>The settings panel under the pause card, drawn and clicked.</summary>
+    public void DrawPauseSettings(TextDrawer text, int width, int height)
+    {
+        panel ??= new PauseSettingsPanel(text, Audio, ColourAid);
+        panel.DrawAndHandle(width, height);
+    }
+
+    public void Dispose()
+    {
+        engine.Module<GameSounds>().Output = null;
+        Audio.Dispose();
+    }
+}
