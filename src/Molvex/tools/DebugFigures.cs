@@ -62,7 +62,14 @@ public sealed class DebugFigures
     private void Average(long dispatches, in FrameTiming timing)
     {
         // Signals are dropped and made again at scene loads, so the total may fall: count afresh.
-        lastDispatches = lastDispatches < 0 || dispatches < lastDispatches ? dispatches : lastDispatches;
+        if (lastDispatches < 0 || dispatches < lastDispatches)
+        {
+            lastDispatches = dispatches;
+            windowSeconds = windowLogic = windowDraw = 0f;
+            windowFrames = 0;
+            return;
+        }
+
         windowSeconds += timing.FrameSeconds;
         windowLogic += timing.LogicSeconds;
         windowDraw += timing.DrawSeconds;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Molvex.Desktop.Audio;
 using Molvex.Desktop.Tests.Support;
 using Xunit.Abstractions;
 
@@ -23,6 +24,21 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         Assert.True(image.DistinctColors >= 48, $"only {image.DistinctColors} distinct colours: the frame looks blank");
         Assert.NotEqual(0x000000FFu, image[2, image.Height - 3]); // the opening circle has cleared the corners
         Assert.True(File.Exists(Path.Combine(folder.Path, "molvex.log")), "no log file in the data folder");
+    }
+
+    [SkippableFact]
+    public void Without_a_sound_device_the_game_runs_silent_and_says_so_in_one_line()
+    {
+        Skip.IfNot(display.IsAvailable, display.SkipReason);
+        using var folder = new TempFolder();
+
+        var run = Run(["--frames", "30", "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var log = File.ReadAllLines(Path.Combine(folder.Path, "molvex.log"));
+        var said = log.Count(line => line.Contains(DesktopAudio.NoDeviceMessage, StringComparison.Ordinal));
+        Assert.Equal(Directory.Exists("/dev/snd") ? said : 1, said); // a machine with sound cards may well open one
+        Assert.InRange(said, 0, 1);
     }
 
     [SkippableFact]
