@@ -20,26 +20,30 @@ internal sealed class GameFeel : IDisposable
     private readonly Engine engine;
     private readonly DebugOverlay overlay;
     private readonly FrameStopwatch stopwatch = new();
+    private readonly ColourAidPass colourAidPass;
     private PauseSettingsPanel? panel;
 
-    private GameFeel(Engine engine, DesktopAudio audio, ColourAidSetting colourAid)
+    private GameFeel(Engine engine, DesktopAudio audio, ColourAidSetting colourAid, SceneRenderer renderer)
     {
         this.engine = engine;
         Audio = audio;
         ColourAid = colourAid;
         overlay = engine.Module<DebugOverlay>();
         engine.Module<GameSounds>().Output = audio;
+        colourAidPass = new ColourAidPass(colourAid);
+        renderer.ColourAid = colourAidPass;
     }
 
     public DesktopAudio Audio { get; }
 
     public ColourAidSetting ColourAid { get; }
 
-    /// <summary>Opens the audio device (silent without one) and reads the remembered choices; needs the window.</summary>
-    public static GameFeel Open(Engine engine, HostOptions options, SettingsStore store) =>
+    /// <summary>Opens the audio device (silent without one), reads the remembered choices and adds the colour aid to the renderer; needs the window.</summary>
+    public static GameFeel Open(Engine engine, HostOptions options, SettingsStore store, SceneRenderer renderer) =>
         new(engine,
             DesktopAudio.Open(new AudioPreferences(store), options.Mute, DesktopAudio.OpenRaylibDevice),
-            new ColourAidSetting(store, options.ColourAid));
+            new ColourAidSetting(store, options.ColourAid),
+            renderer);
 
     /// <summary>M mutes, F3 shows the debug overlay; keeps the sound loops fed. Once a frame, paused or not.</summary>
     public void BeforeFrame()
@@ -78,5 +82,6 @@ internal sealed class GameFeel : IDisposable
     {
         engine.Module<GameSounds>().Output = null;
         Audio.Dispose();
+        colourAidPass.Dispose();
     }
 }

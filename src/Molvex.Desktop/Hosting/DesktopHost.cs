@@ -167,7 +167,7 @@ internal sealed class DesktopHost : IDisposable
 
         renderer = new SceneRenderer(engine.Resources.ContentRoot);
         overlay = new PauseOverlay(renderer.Text);
-        feel = GameFeel.Open(engine, options, store);
+        feel = GameFeel.Open(engine, options, store, renderer);
         if (!renderer.IsComplete)
         {
             Log.Warning("Some of the renderer's shaders or its shadow map could not be made; the picture may look plain.");

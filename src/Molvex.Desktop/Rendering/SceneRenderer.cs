@@ -1,3 +1,4 @@
+using Molvex.Desktop.ColourAid;
 using Molvex.Platform;
 using Molvex.Platform.Rendering;
 using Raylib_cs;
@@ -45,6 +46,9 @@ public sealed class SceneRenderer : IDisposable
 
     internal TextDrawer Text => text;
 
+    /// <summary>The colour aid, drawn over the sprites and over the UI while set.</summary>
+    internal ColourAidPass? ColourAid { get; set; }
+
     /// <summary>Draws the scene and the UI into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Engine engine, int width, int height)
     {
@@ -59,10 +63,12 @@ public sealed class SceneRenderer : IDisposable
         meshes.Draw(world);
         ShadowMap.Unbind();
         spritePass.Draw(world, view);
+        ColourAid?.DrawWorld(engine, view);
         particlePass.Draw(world, view);
         labelPass.Draw(world, view);
         Raylib.EndMode3D();
         uiPass.Draw(engine, width, height);
+        ColourAid?.DrawScreen(height);
     }
 
     /// <summary>Draws the shadow casters from the sun; returns the shadow strength the surfaces use (0 for none).</summary>
