@@ -1,7 +1,6 @@
 using System.Numerics;
 using Molvex.Desktop.Rendering;
 using Molvex.Platform.Rendering;
-using Raylib_cs;
 using Color = Raylib_cs.Color;
 
 namespace Molvex.Desktop.ColourAid;
