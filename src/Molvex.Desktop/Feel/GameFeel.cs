@@ -5,6 +5,7 @@ using Molvex.Desktop.Rendering;
 using Molvex.Feel;
 using Molvex.Platform;
 using Molvex.Platform.Storage;
+using Molvex.Platform.UI;
 using Molvex.Tools;
 using Raylib_cs;
 
@@ -21,7 +22,9 @@ internal sealed class GameFeel : IDisposable
     private readonly DebugOverlay overlay;
     private readonly FrameStopwatch stopwatch = new();
     private readonly ColourAidPass colourAidPass;
+    private readonly GamepadCursor cursor = new();
     private PauseSettingsPanel? panel;
+    private bool paused;
 
     private GameFeel(Engine engine, DesktopAudio audio, ColourAidSetting colourAid, SceneRenderer renderer)
     {
@@ -32,6 +35,7 @@ internal sealed class GameFeel : IDisposable
         engine.Module<GameSounds>().Output = audio;
         colourAidPass = new ColourAidPass(colourAid);
         renderer.ColourAid = colourAidPass;
+        WindowIcon.Apply();
     }
 
     public DesktopAudio Audio { get; }
@@ -45,9 +49,18 @@ internal sealed class GameFeel : IDisposable
             new ColourAidSetting(store, options.ColourAid),
             renderer);
 
-    /// <summary>M mutes, F3 shows the debug overlay; keeps the sound loops fed. Once a frame, paused or not.</summary>
+    /// <summary>
+    /// M mutes, F3 shows the debug overlay, Enter or the pad's A presses the open screen's button
+    /// during play; keeps the sound loops fed and the cursor out of a gamepad's way. Once a frame,
+    /// paused or not.
+    /// </summary>
     public void BeforeFrame()
     {
+        if (!paused && ConfirmKeys.ConfirmPressed() && ConfirmTarget.Find(engine) is { } button)
+        {
+            engine.Module<UIEventSystem>().Click(button);
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.M))
         {
             Audio.Muted = !Audio.Muted;
@@ -58,6 +71,7 @@ internal sealed class GameFeel : IDisposable
             overlay.Toggle();
         }
 
+        cursor.Update();
         Audio.Update();
         stopwatch.BeginFrame();
     }
@@ -69,7 +83,11 @@ internal sealed class GameFeel : IDisposable
     /// <summary>After a frame the game ran: the overlay takes its figures.</summary>
     public void AfterFrame(int drawCalls) => overlay.Report(stopwatch.End(Raylib.GetFrameTime(), drawCalls));
 
-    public void SetPaused(bool paused) => Audio.Hold(paused);
+    public void SetPaused(bool value)
+    {
+        paused = value;
+        Audio.Hold(value);
+    }
 
     /// <summary>The settings panel under the pause card, drawn and clicked.</summary>
     public void DrawPauseSettings(TextDrawer text, int width, int height)

@@ -239,9 +239,13 @@ internal sealed class DesktopHost : IDisposable
             ToggleFullscreen();
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || ConfirmKeys.PausePressed())
         {
             SetPaused(!paused);
+        }
+        else if (paused && ConfirmKeys.ConfirmPressed())
+        {
+            SetPaused(false); // Resume is the pause card's focused button
         }
     }
 

@@ -157,7 +157,22 @@ public sealed class UIEventSystem : EngineModule
     {
         var button = pressedButton;
         ClearPress();
-        if (button is null || !button.IsAlive || !button.CanClick || !IsOver(button, point))
+        if (button is null || !button.IsAlive || !IsOver(button, point))
+        {
+            return;
+        }
+
+        Click(button);
+    }
+
+    /// <summary>
+    /// Clicks <paramref name="button"/> as a pointer would (keys and gamepads press buttons this
+    /// way): nothing unless it can click; a listener that throws is logged.
+    /// </summary>
+    public void Click(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (!button.IsAlive || !button.CanClick)
         {
             return;
         }

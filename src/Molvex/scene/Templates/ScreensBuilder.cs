@@ -87,6 +87,9 @@ internal static class ScreensBuilder
         Anchor(track.Rect, new Vector2(0.5f, 0f), new Vector2(0f, 170f));
         var knob = UIBuilder.CreateImage("Knob", track.Transform, new Vector2(72f, 72f), Color.White, "circle");
         knob.RaycastTarget = false;
+        // On the desktop the keys walk too; the caption says so under the swipe hint.
+        var caption = UIBuilder.CreateLabel("KeysCaption", track.Transform, new Vector2(520f, 44f), "drag or WASD", 32f);
+        caption.Rect.AnchoredPosition = new Vector2(0f, -62f);
         var bar = track.GameObject.AddComponent<TutorialBarComponent>();
         bar.Parent = track;
         bar.Child = knob;
