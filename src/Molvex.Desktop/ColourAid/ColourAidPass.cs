@@ -13,7 +13,7 @@ namespace Molvex.Desktop.ColourAid;
 /// progress bar for the room the player is in. It reads the level as the game built it and
 /// draws over what the renderer drew; it changes nothing.
 /// </summary>
-internal sealed class ColourAidPass : IDisposable
+internal sealed class ColourAidPass : IOverlayPass, IDisposable
 {
     private const float WallTile = 0.5f;
     private const float CanTag = 0.26f;
@@ -26,7 +26,6 @@ internal sealed class ColourAidPass : IDisposable
 
     public ColourAidPass(ColourAidSetting setting) => this.setting = setting;
 
-    /// <summary>In the 3D pass, after the sprites.</summary>
     public void DrawWorld(Engine engine, in CameraView view)
     {
         if (!setting.Enabled || Game() is not { Level: { IsAlive: true } level } game)

@@ -1,6 +1,7 @@
 using Molvex.Desktop.Audio;
 using Molvex.Desktop.ColourAid;
 using Molvex.Desktop.Hosting;
+using Molvex.Desktop.Juice;
 using Molvex.Desktop.Rendering;
 using Molvex.Feel;
 using Molvex.Platform;
@@ -12,8 +13,9 @@ using Raylib_cs;
 namespace Molvex.Desktop.Feel;
 
 /// <summary>
-/// What the desktop adds to the game's feel: sound with its mute and volume, the colour aid, the
-/// debug overlay with its frame timing, and their settings on the pause card. The host calls it at
+/// What the desktop adds to the game's feel: sound with its mute and volume, the colour aid, small
+/// effects, the debug overlay with its frame timing, keys and pad buttons for buttons, and the
+/// settings on the pause card. The host calls it at
 /// a few points of its loop; it owns its device and frees it on dispose.
 /// </summary>
 internal sealed class GameFeel : IDisposable
@@ -22,6 +24,7 @@ internal sealed class GameFeel : IDisposable
     private readonly DebugOverlay overlay;
     private readonly FrameStopwatch stopwatch = new();
     private readonly ColourAidPass colourAidPass;
+    private readonly JuicePass juice;
     private readonly GamepadCursor cursor = new();
     private PauseSettingsPanel? panel;
     private bool paused;
@@ -32,9 +35,11 @@ internal sealed class GameFeel : IDisposable
         Audio = audio;
         ColourAid = colourAid;
         overlay = engine.Module<DebugOverlay>();
-        engine.Module<GameSounds>().Output = audio;
         colourAidPass = new ColourAidPass(colourAid);
-        renderer.ColourAid = colourAidPass;
+        juice = new JuicePass(renderer.Sprites.Get(SpriteShapes.SoftDot).Id);
+        renderer.Overlays.Add(colourAidPass);
+        renderer.Overlays.Add(juice);
+        engine.Module<GameSounds>().Output = new FeelOutput(audio, juice);
         WindowIcon.Apply();
     }
 
@@ -76,9 +81,17 @@ internal sealed class GameFeel : IDisposable
         stopwatch.BeginFrame();
     }
 
-    public void BeginDraw() => stopwatch.BeginDraw();
+    public void BeginDraw()
+    {
+        stopwatch.BeginDraw();
+        juice.BeforeDraw(engine);
+    }
 
-    public void EndDraw() => stopwatch.EndDraw();
+    public void EndDraw()
+    {
+        juice.AfterDraw();
+        stopwatch.EndDraw();
+    }
 
     /// <summary>After a frame the game ran: the overlay takes its figures.</summary>
     public void AfterFrame(int drawCalls) => overlay.Report(stopwatch.End(Raylib.GetFrameTime(), drawCalls));

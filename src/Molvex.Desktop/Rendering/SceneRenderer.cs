@@ -1,4 +1,3 @@
-using Molvex.Desktop.ColourAid;
 using Molvex.Platform;
 using Molvex.Platform.Rendering;
 using Raylib_cs;
@@ -46,8 +45,10 @@ public sealed class SceneRenderer : IDisposable
 
     internal TextDrawer Text => text;
 
-    /// <summary>The colour aid, drawn over the sprites and over the UI while set.</summary>
-    internal ColourAidPass? ColourAid { get; set; }
+    internal SpriteLibrary Sprites => sprites;
+
+    /// <summary>Desktop features drawn over the scene and the UI, in order (the colour aid, small effects).</summary>
+    internal List<IOverlayPass> Overlays { get; } = [];
 
     /// <summary>Draws the scene and the UI into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Engine engine, int width, int height)
@@ -63,12 +64,19 @@ public sealed class SceneRenderer : IDisposable
         meshes.Draw(world);
         ShadowMap.Unbind();
         spritePass.Draw(world, view);
-        ColourAid?.DrawWorld(engine, view);
         particlePass.Draw(world, view);
+        foreach (var overlay in Overlays)
+        {
+            overlay.DrawWorld(engine, view);
+        }
+
         labelPass.Draw(world, view);
         Raylib.EndMode3D();
         uiPass.Draw(engine, width, height);
-        ColourAid?.DrawScreen(height);
+        foreach (var overlay in Overlays)
+        {
+            overlay.DrawScreen(height);
+        }
     }
 
     /// <summary>Draws the shadow casters from the sun; returns the shadow strength the surfaces use (0 for none).</summary>

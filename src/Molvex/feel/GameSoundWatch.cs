@@ -4,12 +4,14 @@ namespace Molvex.Feel;
 
 /// <summary>
 /// Turns what the level shows into sounds: the spray loop while any paint gun sprays, the
-/// bubbling loop while any spawner fills a can, and a ding when a can's full label appears.
+/// bubbling loop while any spawner fills a can, a ding when a can's full label appears, and the
+/// fanfare when the level becomes done.
 /// </summary>
 internal sealed class GameSoundWatch
 {
     private List<PaintCanComponent>? cans;
     private bool[] wasFull = [];
+    private bool wasLevelDone;
 
     public void Update(GameData? game, ISoundOutput output)
     {
@@ -21,6 +23,14 @@ internal sealed class GameSoundWatch
         {
             DingNewlyFull(game!.PaintCans, output);
         }
+
+        var done = live && game!.IsLevelDone;
+        if (done && !wasLevelDone)
+        {
+            output.Play(SoundCue.Fanfare);
+        }
+
+        wasLevelDone = done;
     }
 
     private static bool AnyoneSpraying(GameData game)
