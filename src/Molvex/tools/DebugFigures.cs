@@ -20,6 +20,9 @@ public sealed class DebugFigures
     private int windowFrames;
     private long lastDispatches = -1;
 
+    /// <summary>Counts the half-second windows closed so far; the panel refreshes when it moves on.</summary>
+    public int Windows { get; private set; }
+
     public float FramesPerSecond { get; private set; }
 
     public float LogicMilliseconds { get; private set; }
@@ -86,6 +89,7 @@ public sealed class DebugFigures
         lastDispatches = dispatches;
         windowSeconds = windowLogic = windowDraw = 0f;
         windowFrames = 0;
+        Windows++;
     }
 
     private void ReadGame(Bootstrap? bootstrap)

@@ -10,6 +10,7 @@ namespace Molvex.Tools;
 public sealed class DebugOverlay : EngineModule
 {
     private DebugOverlayView? view;
+    private int shownWindow = -1;
 
     public DebugFigures Figures { get; } = new();
 
@@ -28,15 +29,20 @@ public sealed class DebugOverlay : EngineModule
         if (visible || view is not null)
         {
             Prepare().Visible = visible;
+            shownWindow = -1;
         }
     }
 
-    /// <summary>Takes the frame just run; while shown, the panel is brought up to date.</summary>
+    /// <summary>
+    /// Takes the frame just run; while shown, the panel is brought up to date twice a second, which
+    /// keeps it readable and its text from being laid out again every frame.
+    /// </summary>
     public void Report(in FrameTiming timing)
     {
         Figures.Read(Engine, timing);
-        if (Visible)
+        if (Visible && Figures.Windows != shownWindow)
         {
+            shownWindow = Figures.Windows;
             view!.Show(Figures);
         }
     }
