@@ -2,6 +2,7 @@ using System.Numerics;
 using Molvex.Desktop.Audio;
 using Molvex.Desktop.ColourAid;
 using Molvex.Desktop.Rendering;
+using Molvex.Feel;
 using Raylib_cs;
 
 namespace Molvex.Desktop.Feel;
@@ -68,11 +69,12 @@ internal sealed class PauseSettingsPanel
         }
     }
 
-    private static void Toggle(Vector2 mouse, Rectangle target, Action toggle)
+    private void Toggle(Vector2 mouse, Rectangle target, Action toggle)
     {
         if (Raylib.CheckCollisionPointRec(mouse, target))
         {
             toggle();
+            audio.Play(SoundCue.Click);
         }
     }
 

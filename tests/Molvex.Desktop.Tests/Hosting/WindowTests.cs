@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Molvex.Desktop.Audio;
 using Molvex.Desktop.Tests.Support;
 using Xunit.Abstractions;
@@ -82,6 +83,46 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         var settings = File.ReadAllText(Path.Combine(folder.Path, "settings.json"));
         Assert.Contains("\"window.fullscreen\"", settings);
         Assert.Matches("\"window.fullscreen\"\\s*:\\s*\"true\"", settings);
+    }
+
+    [SkippableFact]
+    public void M_mutes_and_the_pause_cards_switch_turns_the_colour_aid_on_both_remembered()
+    {
+        Skip.IfNot(display.IsAvailable, display.SkipReason);
+        var xdotool = VirtualDisplay.FindOnPath("xdotool");
+        Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool), so the window cannot be driven.");
+        using var folder = new TempFolder();
+
+        var run = Run(["--frames", "100000", "--window", "1280x720", "--data-dir", folder.Path], whileRunning: _ => MuteAidQuit(xdotool!));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var settings = File.ReadAllText(Path.Combine(folder.Path, "settings.json"));
+        Assert.Matches("\"audio.muted\"\\s*:\\s*\"true\"", settings);
+        Assert.Matches("\"accessibility.colourAid\"\\s*:\\s*\"true\"", settings);
+    }
+
+    private void MuteAidQuit(string xdotool)
+    {
+        var window = Xdotool(xdotool, "search", "--sync", "--name", "^Molvex$").Split('\n')[0].Trim();
+        Xdotool(xdotool, "mousemove", "--window", window, "300", "300");
+        Thread.Sleep(500);
+        HoldKey(xdotool, "m");
+        HoldKey(xdotool, "Escape");
+        Thread.Sleep(500);
+
+        // Under the pause card of a 1280 x 720 window: the colour-aid switch, then the card's Quit.
+        Click(xdotool, window, 776, 666);
+        Click(xdotool, window, 640, 442);
+    }
+
+    private void Click(string xdotool, string window, int x, int y)
+    {
+        Xdotool(xdotool, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(200);
+        Xdotool(xdotool, "mousedown", "1");
+        Thread.Sleep(150);
+        Xdotool(xdotool, "mouseup", "1");
+        Thread.Sleep(200);
     }
 
     private void PlayFullscreenPauseQuit(string xdotool)
