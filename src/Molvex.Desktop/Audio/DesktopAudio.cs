@@ -68,10 +68,16 @@ internal sealed class DesktopAudio : ISoundOutput, IDisposable
         return audio;
     }
 
-    /// <summary>Opens Raylib's device; false when there is none (a server, or a virtual display without sound).</summary>
-    public static bool OpenRaylibDevice()
+    /// <summary>
+    /// Opens Raylib's device; false when there is none (a server, or a virtual display without
+    /// sound). The library's own warning about it is held back, so the log's one line says it,
+    /// unless the native trace is at <paramref name="nativeLevel"/> Info (debugging).
+    /// </summary>
+    public static bool OpenRaylibDevice(TraceLogLevel nativeLevel)
     {
+        Raylib.SetTraceLogLevel(nativeLevel <= TraceLogLevel.Info ? nativeLevel : TraceLogLevel.Error);
         Raylib.InitAudioDevice();
+        Raylib.SetTraceLogLevel(nativeLevel);
         return Raylib.IsAudioDeviceReady();
     }
 

@@ -50,7 +50,7 @@ internal sealed class GameFeel : IDisposable
     /// <summary>Opens the audio device (silent without one), reads the remembered choices and adds the colour aid to the renderer; needs the window.</summary>
     public static GameFeel Open(Engine engine, HostOptions options, SettingsStore store, SceneRenderer renderer) =>
         new(engine,
-            DesktopAudio.Open(new AudioPreferences(store), options.Mute, DesktopAudio.OpenRaylibDevice),
+            DesktopAudio.Open(new AudioPreferences(store), options.Mute, () => DesktopAudio.OpenRaylibDevice(HostLogging.NativeLevel(options.LogLevel))),
             new ColourAidSetting(store, options.ColourAid),
             renderer);
 

@@ -77,4 +77,18 @@ public sealed class GameSoundsTests
         Assert.Single(sounds.Played, c => c == SoundCue.CanFull);
         game.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void The_fanfare_plays_once_when_the_level_becomes_done()
+    {
+        using var game = new GameHost(p => p.Level = 0);
+        var sounds = new SoundRecorder();
+        game.Host.Engine.Module<GameSounds>().Output = sounds;
+        game.Step(0.5f);
+
+        game.Game.IsLevelDone = true;
+        game.Step(0.5f);
+
+        Assert.Single(sounds.Played, c => c == SoundCue.Fanfare);
+    }
 }
