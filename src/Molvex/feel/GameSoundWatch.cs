@@ -33,6 +33,13 @@ internal sealed class GameSoundWatch
         wasLevelDone = done;
     }
 
+    /// <summary>Stops the loops this watch drives, leaving what it has seen as it is.</summary>
+    public static void Silence(ISoundOutput output)
+    {
+        output.SetLooping(SoundCue.Spray, false);
+        output.SetLooping(SoundCue.Bubbling, false);
+    }
+
     private static bool AnyoneSpraying(GameData game)
     {
         if (IsSpraying(game.Player))

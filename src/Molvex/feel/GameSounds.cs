@@ -36,7 +36,14 @@ public sealed class GameSounds : EngineModule
     {
         if (Output is { } output)
         {
-            watch.Update(Bootstrap.Instance is { } bootstrap && bootstrap.IsAlive ? bootstrap.GameData : null, output);
+            // While game time stands still (an advert over the game) the loops hold their breath.
+            if (Engine.Clock.TimeScale <= 0f)
+            {
+                GameSoundWatch.Silence(output);
+                return;
+            }
+
+            watch.Update(Bootstrap.Instance is { IsAlive: true } bootstrap ? bootstrap.GameData : null, output);
         }
     }
 

@@ -91,4 +91,23 @@ public sealed class GameSoundsTests
 
         Assert.Single(sounds.Played, c => c == SoundCue.Fanfare);
     }
+
+    [Fact]
+    public void While_game_time_stands_still_the_spray_falls_silent_and_comes_back_after()
+    {
+        using var game = new GameHost(p => p.Level = 0);
+        var sounds = new SoundRecorder();
+        game.Host.Engine.Module<GameSounds>().Output = sounds;
+        _ = new PainterBot(game);
+        Assert.True(game.Host.StepUntil(() => sounds.IsLooping(SoundCue.Spray), 60f), "never sprayed");
+
+        game.Host.Engine.Clock.TimeScale = 0f;
+        game.Host.Frame();
+        var stillSpraying = sounds.IsLooping(SoundCue.Spray);
+        game.Host.Engine.Clock.TimeScale = 1f;
+        game.Host.Frame();
+
+        Assert.False(stillSpraying);
+        Assert.True(sounds.IsLooping(SoundCue.Spray));
+    }
 }
