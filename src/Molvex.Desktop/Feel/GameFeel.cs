@@ -93,6 +93,8 @@ internal sealed class GameFeel : IDisposable
         stopwatch.EndDraw();
     }
 
+    public void EndPresent() => stopwatch.EndPresent();
+
     /// <summary>After a frame the game ran: the overlay takes its figures.</summary>
     public void AfterFrame(int drawCalls) => overlay.Report(stopwatch.End(Raylib.GetFrameTime(), drawCalls));
 

@@ -226,9 +226,10 @@ internal sealed class DesktopHost : IDisposable
             captureFailed = true;
         }
 
-        // Before EndDrawing, which also waits for the frame cap.
+        // EndDrawing swaps and waits for the frame cap, which the overlay counts apart.
         feel.EndDraw();
         Raylib.EndDrawing();
+        feel.EndPresent();
     }
 
     private void HandleWindowKeys()

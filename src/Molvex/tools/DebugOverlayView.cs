@@ -26,6 +26,7 @@ internal sealed class DebugOverlayView
     private static readonly Color NameColor = new(0.7f, 0.76f, 0.88f);
 
     private readonly Canvas canvas;
+    private readonly Image panel;
     private readonly Label[] names = new Label[RowCount];
     private readonly Label[] values = new Label[RowCount];
     private readonly Dictionary<GameStateID, string> stateNames = [];
@@ -34,7 +35,7 @@ internal sealed class DebugOverlayView
     {
         canvas = UIBuilder.CreateCanvas("Debug Overlay", new Vector2(1920f, 1080f), match: 0.5f, sortOrder: 1000);
         EngineObject.DontDestroyOnLoad(canvas.GameObject);
-        var panel = UIBuilder.CreateImage("Panel", canvas.Transform, new Vector2(Width, (RowCount * RowHeight) + 20f), Panel, "rounded");
+        panel = UIBuilder.CreateImage("Panel", canvas.Transform, PanelSize(0), Panel);
         panel.RaycastTarget = false;
         panel.Rect.AnchorMin = panel.Rect.AnchorMax = panel.Rect.Pivot = new Vector2(0f, 1f);
         panel.Rect.AnchoredPosition = new Vector2(16f, -130f);
@@ -77,6 +78,7 @@ internal sealed class DebugOverlayView
 
     private void ShowWorkers(DebugFigures f)
     {
+        panel.Rect.SizeDelta = PanelSize(f.WorkerCount);
         for (var i = 0; i < DebugFigures.MaxWorkers; i++)
         {
             var shown = i < f.WorkerCount;
@@ -95,6 +97,9 @@ internal sealed class DebugOverlayView
 
         return name;
     }
+
+    private static Vector2 PanelSize(int workers) =>
+        new(Width, ((FixedRows + Math.Min(workers, DebugFigures.MaxWorkers)) * RowHeight) + 20f);
 
     private static Label Cell(Transform panel, int row, float x, TextAlignment alignment, Color color)
     {
