@@ -20,11 +20,13 @@ internal sealed class DesktopAudio : ISoundOutput, IDisposable
     private readonly LoopVoice?[] loops = new LoopVoice?[Cues.Length];
     private readonly CoinRun coins = new();
     private bool muted;
+    private float volume;
 
     private DesktopAudio(AudioPreferences preferences, bool startMuted, bool ready)
     {
         this.preferences = preferences;
         muted = startMuted || preferences.Muted;
+        volume = preferences.Volume;
         IsReady = ready;
     }
 
@@ -45,12 +47,19 @@ internal sealed class DesktopAudio : ISoundOutput, IDisposable
     /// <summary>Master volume in [0, 1], remembered.</summary>
     public float Volume
     {
-        get => preferences.Volume;
+        get => volume;
         set
         {
-            preferences.Volume = value;
-            ApplyVolume();
+            Preview(value);
+            preferences.Volume = volume;
         }
+    }
+
+    /// <summary>Plays at this volume without remembering it yet (while a slider is dragged).</summary>
+    public void Preview(float value)
+    {
+        volume = Math.Clamp(value, 0f, 1f);
+        ApplyVolume();
     }
 
     /// <summary>Opens the device if there is one (<paramref name="device"/> says whether it did) and loads the bank.</summary>
@@ -147,7 +156,7 @@ internal sealed class DesktopAudio : ISoundOutput, IDisposable
     {
         if (IsReady)
         {
-            Raylib.SetMasterVolume(muted ? 0f : preferences.Volume);
+            Raylib.SetMasterVolume(muted ? 0f : volume);
         }
     }
 

@@ -21,6 +21,7 @@ namespace Molvex.Desktop.Feel;
 internal sealed class GameFeel : IDisposable
 {
     private readonly Engine engine;
+    private readonly SettingsStore store;
     private readonly DebugOverlay overlay;
     private readonly FrameStopwatch stopwatch = new();
     private readonly ColourAidPass colourAidPass;
@@ -29,9 +30,10 @@ internal sealed class GameFeel : IDisposable
     private PauseSettingsPanel? panel;
     private bool paused;
 
-    private GameFeel(Engine engine, DesktopAudio audio, ColourAidSetting colourAid, SceneRenderer renderer)
+    private GameFeel(Engine engine, DesktopAudio audio, SettingsStore store, ColourAidSetting colourAid, SceneRenderer renderer)
     {
         this.engine = engine;
+        this.store = store;
         Audio = audio;
         ColourAid = colourAid;
         overlay = engine.Module<DebugOverlay>();
@@ -47,12 +49,13 @@ internal sealed class GameFeel : IDisposable
 
     public ColourAidSetting ColourAid { get; }
 
-    /// <summary>Opens the audio device (silent without one), reads the remembered choices and adds the colour aid to the renderer; needs the window.</summary>
-    public static GameFeel Open(Engine engine, HostOptions options, SettingsStore store, SceneRenderer renderer) =>
-        new(engine,
-            DesktopAudio.Open(new AudioPreferences(store), options.Mute, () => DesktopAudio.OpenRaylibDevice(HostLogging.NativeLevel(options.LogLevel))),
-            new ColourAidSetting(store, options.ColourAid),
-            renderer);
+    /// <summary>Opens the audio device, silent without one, and synthesises the sounds; needs no window.</summary>
+    public static DesktopAudio OpenAudio(HostOptions options, SettingsStore store) =>
+        DesktopAudio.Open(new AudioPreferences(store), options.Mute, () => DesktopAudio.OpenRaylibDevice(HostLogging.NativeLevel(options.LogLevel)));
+
+    /// <summary>Reads the remembered choices and adds the colour aid and the effects to the renderer; needs the window.</summary>
+    public static GameFeel Open(Engine engine, DesktopAudio audio, HostOptions options, SettingsStore store, SceneRenderer renderer) =>
+        new(engine, audio, store, new ColourAidSetting(store, options.ColourAid), renderer);
 
     /// <summary>
     /// M mutes, F3 shows the debug overlay, Enter or the pad's A presses the open screen's button
@@ -109,6 +112,12 @@ internal sealed class GameFeel : IDisposable
     {
         panel ??= new PauseSettingsPanel(text, Audio, ColourAid);
         panel.DrawAndHandle(width, height);
+
+        // No game frame runs while paused, so the engine's end-of-frame save does not either.
+        if (store.IsDirty)
+        {
+            store.Save();
+        }
     }
 
     public void Dispose()

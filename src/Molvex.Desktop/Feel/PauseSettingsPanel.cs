@@ -59,14 +59,21 @@ internal sealed class PauseSettingsPanel
             Toggle(mouse, SwitchRect(Row(panel, 2)), () => colourAid.Enabled = !colourAid.Enabled);
         }
 
-        if (!Raylib.IsMouseButtonDown(MouseButton.Left))
+        if (!draggingVolume)
         {
-            draggingVolume = false;
+            return;
         }
-        else if (draggingVolume)
+
+        // Heard at once while dragged; remembered when let go, not written every frame of the drag.
+        var volume = Math.Clamp((mouse.X - slider.X) / slider.Width, 0f, 1f);
+        if (Raylib.IsMouseButtonDown(MouseButton.Left))
         {
-            audio.Volume = Math.Clamp((mouse.X - slider.X) / slider.Width, 0f, 1f);
+            audio.Preview(volume);
+            return;
         }
+
+        audio.Volume = volume;
+        draggingVolume = false;
     }
 
     private void Toggle(Vector2 mouse, Rectangle target, Action toggle)

@@ -151,10 +151,13 @@ internal sealed class DesktopHost : IDisposable
         var size = preferences.StartSize(options);
         Raylib.SetTraceLogLevel(HostLogging.NativeLevel(options.LogLevel));
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        // Sound first: the window then shows only once the loop is about to run.
+        var audio = GameFeel.OpenAudio(options, store);
         Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Molvex could not open its window: the system refused an OpenGL 3.3 window on this display.");
+            audio.Dispose();
             return false;
         }
 
@@ -167,7 +170,7 @@ internal sealed class DesktopHost : IDisposable
 
         renderer = new SceneRenderer(engine.Resources.ContentRoot);
         overlay = new PauseOverlay(renderer.Text);
-        feel = GameFeel.Open(engine, options, store, renderer);
+        feel = GameFeel.Open(engine, audio, options, store, renderer);
         if (!renderer.IsComplete)
         {
             Log.Warning("Some of the renderer's shaders or its shadow map could not be made; the picture may look plain.");

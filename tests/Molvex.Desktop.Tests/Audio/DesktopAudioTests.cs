@@ -12,7 +12,7 @@ public sealed class DesktopAudioTests
     private static readonly Func<bool> NoDevice = () => false;
 
     [Fact]
-    public void Mute_and_volume_chosen_in_one_run_are_there_in_the_next()
+    public void Mute_and_volume_chosen_in_one_run_are_there_in_the_next_but_a_volume_only_previewed_is_not()
     {
         using var folder = new TempFolder();
         var first = SettingsStore.Open(folder.Path);
@@ -20,6 +20,8 @@ public sealed class DesktopAudioTests
         {
             audio.Muted = true;
             audio.Volume = 0.35f;
+            audio.Preview(0.9f); // a slider still held when the program ends is not a choice
+            Assert.Equal(0.9f, audio.Volume);
         }
 
         first.Save();

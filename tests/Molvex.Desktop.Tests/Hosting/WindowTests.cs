@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.RegularExpressions;
 using Molvex.Desktop.Audio;
 using Molvex.Desktop.Tests.Support;
 using Xunit.Abstractions;
@@ -85,6 +86,9 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         Assert.Matches("\"window.fullscreen\"\\s*:\\s*\"true\"", settings);
     }
 
+    private const string Muted = "\"audio.muted\"\\s*:\\s*\"true\"";
+    private const string AidOn = "\"accessibility.colourAid\"\\s*:\\s*\"true\"";
+
     [SkippableFact]
     public void M_mutes_and_the_pause_cards_switch_turns_the_colour_aid_on_both_remembered()
     {
@@ -93,26 +97,60 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool), so the window cannot be driven.");
         using var folder = new TempFolder();
 
-        var run = Run(["--frames", "100000", "--window", "1280x720", "--data-dir", folder.Path], whileRunning: _ => MuteAidQuit(xdotool!));
+        var settings = Path.Combine(folder.Path, "settings.json");
+
+        var run = Run(["--frames", "100000", "--window", "1280x720", "--data-dir", folder.Path], whileRunning: _ => MuteAidQuit(xdotool!, settings));
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var settings = File.ReadAllText(Path.Combine(folder.Path, "settings.json"));
-        Assert.Matches("\"audio.muted\"\\s*:\\s*\"true\"", settings);
-        Assert.Matches("\"accessibility.colourAid\"\\s*:\\s*\"true\"", settings);
+        Assert.Matches(Muted, File.ReadAllText(settings));
+        Assert.Matches(AidOn, File.ReadAllText(settings));
     }
 
-    private void MuteAidQuit(string xdotool)
+    /// <summary>
+    /// Each step is repeated until the settings file shows it: a press made while the program is
+    /// busy starting can be lost, and the file is written at the end of the frame that saw it.
+    /// </summary>
+    private void MuteAidQuit(string xdotool, string settings)
     {
         var window = Xdotool(xdotool, "search", "--sync", "--name", "^Molvex$").Split('\n')[0].Trim();
         Xdotool(xdotool, "mousemove", "--window", window, "300", "300");
-        Thread.Sleep(500);
-        HoldKey(xdotool, "m");
-        HoldKey(xdotool, "Escape");
-        Thread.Sleep(500);
+        Repeat(() => HoldKey(xdotool, "m"), () => FileShows(settings, Muted));
 
         // Under the pause card of a 1280 x 720 window: the colour-aid switch, then the card's Quit.
-        Click(xdotool, window, 776, 666);
+        Repeat(
+            () =>
+            {
+                HoldKey(xdotool, "Escape");
+                Thread.Sleep(300);
+                Click(xdotool, window, 776, 666);
+            },
+            () => FileShows(settings, AidOn));
         Click(xdotool, window, 640, 442);
+    }
+
+    private static void Repeat(Action step, Func<bool> done)
+    {
+        for (var attempt = 0; attempt < 10 && !done(); attempt++)
+        {
+            step();
+            var deadline = DateTime.UtcNow.AddSeconds(3);
+            while (!done() && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(100);
+            }
+        }
+    }
+
+    private static bool FileShows(string path, string pattern)
+    {
+        try
+        {
+            return File.Exists(path) && Regex.IsMatch(File.ReadAllText(path), pattern);
+        }
+        catch (IOException)
+        {
+            return false; // replaced at this very moment; the next look sees it
+        }
     }
 
     private void Click(string xdotool, string window, int x, int y)
