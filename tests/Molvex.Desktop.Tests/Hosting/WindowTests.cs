@@ -78,10 +78,12 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         Skip.If(xdotool is null, "xdotool is not installed (apt-get install xdotool), so the window cannot be driven.");
         using var folder = new TempFolder();
 
-        var run = Run(["--frames", "100000", "--data-dir", folder.Path], whileRunning: _ => PlayFullscreenPauseQuit(xdotool!));
+        var path = Path.Combine(folder.Path, "settings.json");
+
+        var run = Run(["--frames", "100000", "--data-dir", folder.Path], whileRunning: p => PlayFullscreenPauseQuit(xdotool!, path, p));
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        var settings = File.ReadAllText(Path.Combine(folder.Path, "settings.json"));
+        var settings = File.ReadAllText(path);
         Assert.Contains("\"window.fullscreen\"", settings);
         Assert.Matches("\"window.fullscreen\"\\s*:\\s*\"true\"", settings);
     }
@@ -99,7 +101,7 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
 
         var settings = Path.Combine(folder.Path, "settings.json");
 
-        var run = Run(["--frames", "100000", "--window", "1280x720", "--data-dir", folder.Path], whileRunning: _ => MuteAidQuit(xdotool!, settings));
+        var run = Run(["--frames", "100000", "--window", "1280x720", "--data-dir", folder.Path], whileRunning: p => MuteAidQuit(xdotool!, settings, p));
 
         Assert.True(run.ExitCode == 0, run.ToString());
         Assert.Matches(Muted, File.ReadAllText(settings));
@@ -110,7 +112,7 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
     /// Each step is repeated until the settings file shows it: a press made while the program is
     /// busy starting can be lost, and the file is written at the end of the frame that saw it.
     /// </summary>
-    private void MuteAidQuit(string xdotool, string settings)
+    private void MuteAidQuit(string xdotool, string settings, Process program)
     {
         var window = Xdotool(xdotool, "search", "--sync", "--name", "^Molvex$").Split('\n')[0].Trim();
         Xdotool(xdotool, "mousemove", "--window", window, "300", "300");
@@ -125,7 +127,7 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
                 Click(xdotool, window, 776, 666);
             },
             () => FileShows(settings, AidOn));
-        Click(xdotool, window, 640, 442);
+        Repeat(() => Click(xdotool, window, 640, 442), () => program.HasExited);
     }
 
     private static void Repeat(Action step, Func<bool> done)
@@ -163,22 +165,22 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         Thread.Sleep(200);
     }
 
-    private void PlayFullscreenPauseQuit(string xdotool)
+    /// <summary>Each step is repeated until its effect shows (the settings file, the program ending): a press made while the program is busy can be lost.</summary>
+    private void PlayFullscreenPauseQuit(string xdotool, string settings, Process program)
     {
         var window = Xdotool(xdotool, "search", "--sync", "--name", "^Molvex$").Split('\n')[0].Trim();
         Xdotool(xdotool, "mousemove", "--window", window, "300", "300");
-        Thread.Sleep(500);
-        HoldKey(xdotool, "F11");
-        Thread.Sleep(700);
-        HoldKey(xdotool, "Escape");
-        Thread.Sleep(500);
+        Repeat(() => HoldKey(xdotool, "F11"), () => FileShows(settings, "\"window.fullscreen\"\\s*:\\s*\"true\""));
 
         // The pause card's Quit button sits just below the middle of the (now 1280 x 720) window.
-        Xdotool(xdotool, "mousemove", "--window", window, "640", "442");
-        Thread.Sleep(200);
-        Xdotool(xdotool, "mousedown", "1");
-        Thread.Sleep(150);
-        Xdotool(xdotool, "mouseup", "1");
+        Repeat(
+            () =>
+            {
+                HoldKey(xdotool, "Escape");
+                Thread.Sleep(300);
+                Click(xdotool, window, 640, 442);
+            },
+            () => program.HasExited);
     }
 
     private void HoldKey(string xdotool, string key)
