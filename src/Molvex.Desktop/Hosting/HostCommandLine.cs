@@ -108,6 +108,10 @@ public sealed class HostCommandLine
         Description = "Go from every level straight to the base on its first frame (a debug aid).",
     };
 
+    private readonly Option<bool> mute = new("--mute") { Description = "Start with the sound muted (M switches it)." };
+
+    private readonly Option<bool> colourAid = new("--colour-aid") { Description = "Start with the colour aid: a pattern for each paint colour." };
+
     private readonly RootCommand root = new("Molvex: a casual 3D painting game.");
 
     public HostCommandLine()
@@ -128,6 +132,8 @@ public sealed class HostCommandLine
         root.Options.Add(checkContent);
         root.Options.Add(cheats);
         root.Options.Add(startInBase);
+        root.Options.Add(mute);
+        root.Options.Add(colourAid);
         root.Validators.Add(RequireFramesForScreenshot);
         AddRunOptions();
     }
@@ -182,6 +188,8 @@ public sealed class HostCommandLine
         Replay = result.GetValue(replay) is { } replayPath ? Path.GetFullPath(replayPath) : null,
         Cheats = result.GetValue(cheats),
         StartInBase = result.GetValue(startInBase),
+        Mute = result.GetValue(mute),
+        ColourAid = result.GetValue(colourAid),
     };
 
     private static LogLevel ToLogLevel(string? level) => level switch
