@@ -1,0 +1,69 @@
+using Molvex.Platform.Input;
+
+namespace Molvex.Tests.Level;
+
+/// <summary>
+/// The player's contacts while a wall is being painted, walked with the keys on level 1: the
+/// west wall reaches far into the room, so a player walking south past it paints it all the way
+/// into the spawner's zone in front of the machine.
+/// </summary>
+public class PlayerContactsTests
+{
+    private static readonly (Key? Key, float Seconds)[] PaintTheNorthWestWall = [(Key.W, 0.35f), (Key.A, 0.6f), (Key.W, 1f), (null, 2.5f)];
+
+    public static TheoryData<string, (Key? Key, float Seconds)[]> WaysIntoTheZone => new()
+    {
+        { "south from the north-west wall", [.. PaintTheNorthWestWall, (Key.S, 1f)] },
+        { "west along the spawner's front", [(Key.S, 0.2f), (Key.A, 0.5f)] },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysIntoTheZone))]
+    public void Walking_into_the_zone_puts_a_can_that_is_not_full_in_even_while_painting(string way, (Key? Key, float Seconds)[] walk)
+    {
+        using var game = new GameHost();
+        var can = game.PlayerCharacter.PaintCan!;
+        can.CurrentCapacity = can.CanCapacity - 0.5f;
+        var spawner = game.Game.Level!.PaintSpawners[0];
+
+        Walk(game, walk);
+        game.Step(0.1f);
+
+        Assert.True(ReferenceEquals(spawner, game.Game.currentSpawner), $"{way}: not in the zone at {game.PlayerCharacter.Transform.Position}");
+        Assert.Equal([can], spawner.PaintCans);
+        Assert.Null(game.PlayerCharacter.PaintCan);
+        game.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Leaving_the_zone_while_painting_forgets_the_spawner()
+    {
+        using var game = new GameHost();
+        var spawner = game.Game.Level!.PaintSpawners[0];
+        var can = game.PlayerCharacter.PaintCan!;
+        Walk(game, PaintTheNorthWestWall);
+        // A full can only takes the spawner's colour, so the player keeps it and goes on painting;
+        // over-full, as a filled can may end, it is still full when it reaches the zone.
+        can.CurrentCapacity = can.CanCapacity + 0.5f;
+
+        Walk(game, [(Key.S, 1f)]);
+        var entered = game.Game.currentSpawner;
+        var painting = game.Game.TargetWall;
+        Walk(game, [(Key.W, 0.6f)]);
+
+        Assert.Same(spawner, entered);
+        Assert.NotNull(painting);
+        Assert.Null(game.Game.currentSpawner);
+    }
+
+    private static void Walk(GameHost game, (Key? Key, float Seconds)[] walk)
+    {
+        foreach (var (key, seconds) in walk)
+        {
+            game.Input.HoldKeys(key is { } held ? [held] : []);
+            game.Step(seconds);
+        }
+
+        game.Input.HoldKeys();
+    }
+}
