@@ -1,4 +1,7 @@
+using Molvex.Level;
 using Molvex.Platform.Input;
+using Molvex.Platform.Scenes;
+using Molvex.Platform.Signals;
 
 namespace Molvex.Tests.Level;
 
@@ -54,6 +57,27 @@ public class PlayerContactsTests
         Assert.Same(spawner, entered);
         Assert.NotNull(painting);
         Assert.Null(game.Game.currentSpawner);
+    }
+
+    [Theory]
+    [InlineData("blue", 0f, 1)]
+    [InlineData("red", 3f, 0)]
+    public void A_can_that_paints_nothing_meets_the_wall_once_while_the_player_stands_at_it(string colour, float paint, int orders)
+    {
+        using var game = new GameHost();
+        var can = game.PlayerCharacter.PaintCan!;
+        can.SetColorConfig(Resources.Load<ColorConfig>("Colors/" + colour));
+        can.CurrentCapacity = paint;
+        var entered = 0;
+        var ordered = 0;
+        SignalHub.Get<OnWallCollide>().AddListener((_, status) => entered += status ? 1 : 0);
+        SignalHub.Get<WorkerOrderSignal>().AddListener((_, _, _) => ordered++);
+
+        Walk(game, [(Key.W, 1f), (null, 1f)]);
+
+        Assert.Equal((1, orders), (entered, ordered));
+        Assert.Null(game.Game.TargetWall);
+        Assert.True(game.PlayerCharacter.WallFinderCol!.Enabled);
     }
 
     private static void Walk(GameHost game, (Key? Key, float Seconds)[] walk)
