@@ -22,8 +22,6 @@ public sealed class PainterBot
     private Refill refill = Refill.None;
     private PaintSpawnerComponent? refillSpawner;
     private float waitedInZone;
-    private float idleAtWall;
-    private WallComponent? backingOffFrom;
     private bool stopped;
 
     public PainterBot(GameHost game)
@@ -101,36 +99,7 @@ public sealed class PainterBot
         }
 
         var wall = NextWall(can)!;
-        return BackOffIfIgnored(wall) ?? wall.Transform.Position - (wall.Transform.Forward * 1.25f);
-    }
-
-    /// <summary>
-    /// A wall is only painted when the player walks into it with a can; one taken while already
-    /// standing at it does nothing, so step back and come again, as a player would.
-    /// </summary>
-    private Vector3? BackOffIfIgnored(WallComponent wall)
-    {
-        var standOff = wall.Transform.Position - (wall.Transform.Forward * 3.2f);
-        if (backingOffFrom == wall)
-        {
-            if (Vector3.Distance(Player.Transform.Position, standOff) > Arrived + 0.2f)
-            {
-                return standOff;
-            }
-
-            backingOffFrom = null;
-        }
-
-        var atWall = Vector3.Distance(Player.Transform.Position, wall.Transform.Position - (wall.Transform.Forward * 1.25f)) < Arrived + 0.2f;
-        idleAtWall = atWall && game.Game.TargetWall is null ? idleAtWall + (1f / 60f) : 0f;
-        if (idleAtWall < 0.5f)
-        {
-            return null;
-        }
-
-        idleAtWall = 0f;
-        backingOffFrom = wall;
-        return standOff;
+        return wall.Transform.Position - (wall.Transform.Forward * 1.25f);
     }
 
     /// <summary>The nearest open wall of the can's colour, walls of the current room first.</summary>

@@ -80,6 +80,43 @@ public class PlayerContactsTests
         Assert.True(game.PlayerCharacter.WallFinderCol!.Enabled);
     }
 
+    [Fact]
+    public void A_can_taken_in_the_zone_paints_the_wall_the_player_already_stands_at()
+    {
+        using var game = new GameHost();
+        game.PlayerCharacter.PaintCan!.CurrentCapacity = 2.5f;
+        var west = game.Game.Level!.Rooms[0].Walls[0];
+
+        // In along the spawner's front to where the zone meets the west wall; the can goes in.
+        Walk(game, [(Key.S, 0.24f), (Key.A, 0.7f), (null, 1.5f)]);
+        Assert.Null(game.PlayerCharacter.PaintCan);
+        // Out of the zone and back in, still at the west wall, to take the full can.
+        Walk(game, [(Key.W, 0.5f), (Key.S, 0.5f), (null, 1f)]);
+
+        Assert.NotNull(game.PlayerCharacter.PaintCan);
+        Assert.Same(west, game.Game.TargetWall);
+        Assert.InRange(west.PaintProgress, 0.2f, 0.98f);
+    }
+
+    [Fact]
+    public void A_player_waiting_at_a_wall_with_an_empty_can_paints_it_once_a_full_can_is_handed_over()
+    {
+        using var game = new GameHost();
+        var empty = game.PlayerCharacter.PaintCan!;
+        empty.CurrentCapacity = 0f;
+        var wall = game.Game.Level!.Rooms[0].Walls[2];
+        Walk(game, [(Key.W, 1f), (null, 0.5f)]);
+
+        // The hand-over a carrier makes when it reaches the player.
+        var full = game.PlayerCharacter.ThrowPaintCan(null, includeOwner: true)!;
+        full.CurrentCapacity = full.CanCapacity;
+        game.PlayerCharacter.PutChanOnABack(full, game.Bootstrap.config.PaintHolderPos);
+        game.Step(1f);
+
+        Assert.Same(wall, game.Game.TargetWall);
+        Assert.True(wall.PaintProgress > 0.2f, $"progress {wall.PaintProgress}");
+    }
+
     private static void Walk(GameHost game, (Key? Key, float Seconds)[] walk)
     {
         foreach (var (key, seconds) in walk)
