@@ -117,6 +117,25 @@ public class PlayerContactsTests
         Assert.True(wall.PaintProgress > 0.2f, $"progress {wall.PaintProgress}");
     }
 
+    public static TheoryData<string, (Key? Key, float Seconds)[], int> WaysThroughLevel2 => new()
+    {
+        { "along the north wall up to the partition", [(Key.W, 1.2f), (Key.D, 1.5f), (null, 2f)], 0 },
+        { "straight at the partition beside the door", [(Key.W, 0.5f), (Key.D, 1.2f)], 0 },
+        { "through the door", [(Key.D, 2f)], 1 },
+    };
+
+    [Theory]
+    [MemberData(nameof(WaysThroughLevel2))]
+    public void The_bar_shows_the_room_the_player_is_in_not_the_one_behind_the_partition(string way, (Key? Key, float Seconds)[] walk, int room)
+    {
+        using var game = new GameHost(p => p.Level = 1);
+        var progression = game.Bootstrap.GetSystem<Molvex.Flow.LevelProgressionSystem>();
+
+        Walk(game, walk);
+
+        Assert.True(ReferenceEquals(game.Game.Level!.Rooms[room], progression.CurrentRoom), $"{way}: the bar shows {progression.CurrentRoom?.Name}");
+    }
+
     private static void Walk(GameHost game, (Key? Key, float Seconds)[] walk)
     {
         foreach (var (key, seconds) in walk)
