@@ -136,6 +136,21 @@ public class PlayerContactsTests
         Assert.True(ReferenceEquals(game.Game.Level!.Rooms[room], progression.CurrentRoom), $"{way}: the bar shows {progression.CurrentRoom?.Name}");
     }
 
+    [Fact]
+    public void Walking_from_door_to_door_through_a_room_keeps_the_can_from_its_spawner()
+    {
+        using var game = new GameHost(p => p.Level = 3);
+        var can = game.PlayerCharacter.PaintCan!;
+        can.CurrentCapacity = 1f;
+        var passed = game.Game.Level!.PaintSpawners[1];
+
+        Walk(game, [(Key.D, 4.2f)]);
+
+        Assert.True(game.PlayerCharacter.Transform.Position.X > 20f, $"stopped at {game.PlayerCharacter.Transform.Position}");
+        Assert.Same(can, game.PlayerCharacter.PaintCan);
+        Assert.Empty(passed.PaintCans);
+    }
+
     private static void Walk(GameHost game, (Key? Key, float Seconds)[] walk)
     {
         foreach (var (key, seconds) in walk)
