@@ -1,3 +1,4 @@
+using Molvex.Desktop.Feel;
 using Molvex.Desktop.Input;
 using Molvex.Desktop.Rendering;
 using Molvex.Platform;
@@ -22,6 +23,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Action drawFrame;
     private SceneRenderer? renderer;
     private PauseController? pause;
+    private GameFeel? feel;
     private bool captureThisFrame;
     private bool captureFailed;
     private bool firstFramePresented;
@@ -94,13 +96,18 @@ internal sealed class DesktopHost : IDisposable
 
     private bool OpenWindow()
     {
+        // Sound first: the window then shows only once the loop is about to run.
+        var audio = GameFeel.OpenAudio(options, engine.Settings);
         if (!window.Open(options))
         {
+            audio.Dispose();
             return false;
         }
 
         renderer = new SceneRenderer(engine.Resources.ContentRoot);
         pause = new PauseController(engine, new PauseOverlay(renderer.Text));
+        feel = GameFeel.Open(engine, audio, options, engine.Settings, renderer);
+        pause.PausedChanged += feel.SetPaused;
         if (!renderer.IsComplete)
         {
             Log.Warning("Some of the renderer's shaders or its shadow map could not be made; the picture may look plain.");
@@ -116,6 +123,7 @@ internal sealed class DesktopHost : IDisposable
         for (var frames = 1; !pause!.QuitRequested && engine.FatalError is null && !WindowController.ShouldClose(); frames++)
         {
             window.Update();
+            feel!.BeforeFrame();
             pause.Update(window.Width, window.Height);
             captureThisFrame = options.Screenshot is not null && options.Frames == frames;
             if (pause.IsPaused)
@@ -150,21 +158,32 @@ internal sealed class DesktopHost : IDisposable
 
         engine.Frame(frameTime, drawFrame);
         session.EndFrame();
+        feel!.AfterFrame(renderer!.MeshDrawCalls);
         return true;
     }
 
     private void DrawFrame()
     {
         var (width, height) = (window.Width, window.Height);
+        feel!.BeginDraw();
         Raylib.BeginDrawing();
         renderer!.Draw(engine, width, height);
         pause!.Draw(width, height);
+        if (pause.IsPaused)
+        {
+            // The sound and colour-aid switches under the card are an immediate-mode panel: drawn and clicked together.
+            feel.DrawPauseSettings(renderer.Text, width, height);
+        }
+
         if (captureThisFrame && !FrameCapture.Save(options.Screenshot!))
         {
             captureFailed = true;
         }
 
+        // EndDrawing swaps and waits for the frame cap, which the overlay counts apart.
+        feel.EndDraw();
         Raylib.EndDrawing();
+        feel.EndPresent();
     }
 
     /// <summary>Observable milestones for whoever drives the window from outside (the window tests).</summary>
@@ -191,6 +210,8 @@ internal sealed class DesktopHost : IDisposable
         engine.Quit();
         renderer?.Dispose();
         renderer = null;
+        feel?.Dispose();
+        feel = null;
         WindowController.Close();
     }
 }

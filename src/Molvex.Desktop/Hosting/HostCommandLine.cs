@@ -114,6 +114,10 @@ public sealed class HostCommandLine
         Description = "Go from every level straight to the base on its first frame (a debug aid).",
     };
 
+    private readonly Option<bool> mute = new("--mute") { Description = "Start with the sound muted (M switches it)." };
+
+    private readonly Option<bool> colourAid = new("--colour-aid") { Description = "Start with the colour aid: a pattern for each paint colour." };
+
     private readonly RootCommand root = new("Molvex: a casual 3D painting game.");
 
     public HostCommandLine()
@@ -134,6 +138,8 @@ public sealed class HostCommandLine
         root.Options.Add(checkContent);
         root.Options.Add(cheats);
         root.Options.Add(startInBase);
+        root.Options.Add(mute);
+        root.Options.Add(colourAid);
         root.Validators.Add(RequireFramesForScreenshot);
         AddRunOptions();
     }
@@ -189,6 +195,8 @@ public sealed class HostCommandLine
         Report = result.GetValue(report) is { } reportPath ? Path.GetFullPath(reportPath) : null,
         Cheats = result.GetValue(cheats),
         StartInBase = result.GetValue(startInBase),
+        Mute = result.GetValue(mute),
+        ColourAid = result.GetValue(colourAid),
     };
 
     private static LogLevel ToLogLevel(string? level) => level switch

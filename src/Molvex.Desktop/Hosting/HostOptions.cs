@@ -59,4 +59,10 @@ public sealed class HostOptions
 
     /// <summary>Leaves the level for the base on the first frame (a debug aid).</summary>
     public bool StartInBase { get; init; }
+
+    /// <summary>Start with the sound muted (the remembered choice is left as it is).</summary>
+    public bool Mute { get; init; }
+
+    /// <summary>Start with the colour aid on (the remembered choice is left as it is).</summary>
+    public bool ColourAid { get; init; }
 }

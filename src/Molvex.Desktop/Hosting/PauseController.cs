@@ -1,3 +1,4 @@
+using Molvex.Desktop.Feel;
 using Molvex.Platform;
 using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Input;
@@ -25,15 +26,22 @@ internal sealed class PauseController
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>Raised with the new state whenever the game pauses or resumes.</summary>
+    public event Action<bool>? PausedChanged;
+
     /// <summary>True once the player has chosen Quit on the card.</summary>
     public bool QuitRequested { get; private set; }
 
     /// <summary>Reads Esc and, while paused, the card's buttons at this window size.</summary>
     public void Update(int width, int height)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || ConfirmKeys.PausePressed())
         {
             SetPaused(!IsPaused);
+        }
+        else if (IsPaused && ConfirmKeys.ConfirmPressed())
+        {
+            SetPaused(false); // Resume is the card's focused button
         }
 
         if (IsPaused)
@@ -101,5 +109,6 @@ internal sealed class PauseController
         }
 
         engine.Pause(IsPaused);
+        PausedChanged?.Invoke(IsPaused);
     }
 }

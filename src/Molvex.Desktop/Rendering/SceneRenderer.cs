@@ -45,6 +45,11 @@ public sealed class SceneRenderer : IDisposable
 
     internal TextDrawer Text => text;
 
+    internal SpriteLibrary Sprites => sprites;
+
+    /// <summary>Desktop features drawn over the scene and the UI, in order (the colour aid, small effects).</summary>
+    internal List<IOverlayPass> Overlays { get; } = [];
+
     /// <summary>Draws the scene and the UI into the current frame (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Engine engine, int width, int height)
     {
@@ -60,9 +65,18 @@ public sealed class SceneRenderer : IDisposable
         ShadowMap.Unbind();
         spritePass.Draw(world, view);
         particlePass.Draw(world, view);
+        foreach (var overlay in Overlays)
+        {
+            overlay.DrawWorld(engine, view);
+        }
+
         labelPass.Draw(world, view);
         Raylib.EndMode3D();
         uiPass.Draw(engine, width, height);
+        foreach (var overlay in Overlays)
+        {
+            overlay.DrawScreen(height);
+        }
     }
 
     /// <summary>Draws the shadow casters from the sun; returns the shadow strength the surfaces use (0 for none).</summary>

@@ -9,6 +9,7 @@ public class Signal : SignalBase<Action>
     /// </summary>
     public void Dispatch()
     {
+        DispatchCount++;
         var snapshot = Listeners;
         var i = 0;
         try

@@ -5,5 +5,8 @@ public abstract class SignalBase
 {
     public abstract int ListenerCount { get; }
 
+    /// <summary>Dispatches since the signal was made; the debug overlay turns these into a rate.</summary>
+    public long DispatchCount { get; private protected set; }
+
     public abstract void RemoveAllListeners();
 }

@@ -7,6 +7,21 @@ public sealed class SignalRegistry : EngineModule
 
     public int Count => signals.Count;
 
+    /// <summary>Dispatches of the signals alive now, summed; allocates nothing.</summary>
+    public long TotalDispatches
+    {
+        get
+        {
+            var total = 0L;
+            foreach (var signal in signals.Values)
+            {
+                total += signal.DispatchCount;
+            }
+
+            return total;
+        }
+    }
+
     public T Get<T>()
         where T : SignalBase, new()
     {

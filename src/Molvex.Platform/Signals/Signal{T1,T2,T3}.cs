@@ -9,6 +9,7 @@ public class Signal<T1, T2, T3> : SignalBase<Action<T1, T2, T3>>
     /// </summary>
     public void Dispatch(T1 arg1, T2 arg2, T3 arg3)
     {
+        DispatchCount++;
         var snapshot = Listeners;
         var i = 0;
         try

@@ -9,6 +9,7 @@ public class Signal<T1, T2> : SignalBase<Action<T1, T2>>
     /// </summary>
     public void Dispatch(T1 arg1, T2 arg2)
     {
+        DispatchCount++;
         var snapshot = Listeners;
         var i = 0;
         try

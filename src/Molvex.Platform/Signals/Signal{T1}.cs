@@ -9,6 +9,7 @@ public class Signal<T1> : SignalBase<Action<T1>>
     /// </summary>
     public void Dispatch(T1 arg1)
     {
+        DispatchCount++;
         var snapshot = Listeners;
         var i = 0;
         try

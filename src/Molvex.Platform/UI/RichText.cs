@@ -48,6 +48,13 @@ public static class RichText
     public static void Parse(string text, Color baseColor, bool baseBold, List<TextRun> runs)
     {
         ArgumentNullException.ThrowIfNull(runs);
+        if (!string.IsNullOrEmpty(text) && !text.Contains('<', StringComparison.Ordinal))
+        {
+            // PERF: plain text, as most labels and every changing number are, is its own run: no copy.
+            runs.Add(new TextRun(text, baseColor, baseBold));
+            return;
+        }
+
         var state = new ParseState(baseColor, baseBold, runs);
         var i = 0;
         while (i < (text?.Length ?? 0))

@@ -26,6 +26,9 @@ public sealed class UIEventSystem : EngineModule
     /// </summary>
     public bool IsPointerOverUI { get; private set; }
 
+    /// <summary>Raised for every click, before the button's own listeners (the desktop plays its click sound).</summary>
+    public event Action<Button>? Clicked;
+
     /// <summary>The button the current press began on, while it is held.</summary>
     public Button? PressedButton => pressedButton;
 
@@ -154,13 +157,29 @@ public sealed class UIEventSystem : EngineModule
     {
         var button = pressedButton;
         ClearPress();
-        if (button is null || !button.IsAlive || !button.CanClick || !IsOver(button, point))
+        if (button is null || !button.IsAlive || !IsOver(button, point))
+        {
+            return;
+        }
+
+        Click(button);
+    }
+
+    /// <summary>
+    /// Clicks <paramref name="button"/> as a pointer would (keys and gamepads press buttons this
+    /// way): nothing unless it can click; a listener that throws is logged.
+    /// </summary>
+    public void Click(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (!button.IsAlive || !button.CanClick)
         {
             return;
         }
 
         try
         {
+            Clicked?.Invoke(button);
             button.OnClick.Invoke();
         }
         catch (Exception exception)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Molvex.Level;
 using Molvex.Platform;
+using Molvex.Platform.Physics;
 using Molvex.Platform.Rendering;
 using Molvex.Platform.Scenes;
 
@@ -16,6 +17,7 @@ public static class SceneZero
     public static void Build(GameLaunchOptions options)
     {
         var config = Resources.Load<GameConfig>(ContentPaths.GameConfig);
+        PhysicsLayers.Apply(Engine.Current.Module<PhysicsWorld>());
         var camera = CameraRigBuilder.Build();
         var (_, _, joystick) = ScreensBuilder.Build();
         ResultScreenBuilder.Build();

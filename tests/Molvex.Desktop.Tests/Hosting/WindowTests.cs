@@ -1,4 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Text.RegularExpressions;
+using Molvex.Desktop.Audio;
 using Molvex.Desktop.Tests.Support;
 using Molvex.Platform.Storage;
 using Xunit.Abstractions;
@@ -32,6 +35,22 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         AssertMostOf(image, view.Wall, "the middle north wall", 4, c => c.IsShadeOf(view.Wall.Color) && c.DistanceTo(view.Sky) > 24);
         AssertMostOf(image, view.Player, "the painter's hat", 2, c => c.IsShadeOf(view.Player.Color) && c.DistanceTo(view.Sky) > 24);
     }
+
+    [SkippableFact]
+    public void Without_a_sound_device_the_game_runs_silent_and_says_so_in_one_line()
+    {
+        Skip.IfNot(display.IsAvailable, display.SkipReason);
+        using var folder = new TempFolder();
+
+        var run = Run(["--frames", "30", "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var log = File.ReadAllLines(Path.Combine(folder.Path, "molvex.log"));
+        var said = log.Count(line => line.Contains(DesktopAudio.NoDeviceMessage, StringComparison.Ordinal));
+        Assert.Equal(Directory.Exists("/dev/snd") ? said : 1, said); // a machine with sound cards may well open one
+        Assert.InRange(said, 0, 1);
+    }
+
 
     [SkippableFact]
     public void The_screenshot_goes_to_the_exact_path_whatever_the_working_folder()
@@ -127,6 +146,83 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
     /// <summary>The fraction of pixels whose colour passes the test.</summary>
     private static double Share(PngImage image, Func<int, int, int, bool> test) =>
         image.Pixels.Count(p => test((int)(p >> 24), (int)((p >> 16) & 0xFF), (int)((p >> 8) & 0xFF))) / (double)image.Pixels.Length;
+
+    private const string Muted = "\"audio.muted\"\\s*:\\s*\"true\"";
+    private const string AidOn = "\"accessibility.colourAid\"\\s*:\\s*\"true\"";
+
+    [SkippableFact]
+    public void M_mutes_and_the_pause_cards_switch_turns_the_colour_aid_on_both_remembered()
+    {
+        WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
+        var xdotool = VirtualDisplay.FindOnPath("xdotool");
+        WindowTestSkip.Unless(xdotool is not null, "xdotool is not installed (apt-get install xdotool), so the window cannot be driven.");
+        using var folder = new TempFolder();
+        var settings = Path.Combine(folder.Path, "settings.json");
+
+        var run = Run(
+            ["--frames", "1000000", "--window", "1280x720", "--data-dir", folder.Path, "--log-level", "debug"],
+            whileRunning: program => MuteAidQuit(program, xdotool!, settings));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Matches(Muted, File.ReadAllText(settings));
+        Assert.Matches(AidOn, File.ReadAllText(settings));
+    }
+
+    /// <summary>Each step is repeated until the settings file shows it: the file is written at the end of the frame that saw the press.</summary>
+    private void MuteAidQuit(RunningProgram program, string xdotool, string settings)
+    {
+        program.WaitForOutput("First frame presented.", StateTimeout);
+        var window = Xdotool(xdotool, "search", "--sync", "--name", "^Molvex$").Split('\n')[0].Trim();
+        Xdotool(xdotool, "mousemove", "--window", window, "300", "300");
+        Repeat(() => HoldKey(xdotool, "m"), () => FileShows(settings, Muted));
+        HoldKeyUntil(program, xdotool, "Escape", "Pause card shown.");
+
+        // Under the pause card of a 1280 x 720 window: the colour-aid switch, then the card's Quit.
+        Repeat(() => Click(xdotool, window, 776, 666), () => FileShows(settings, AidOn));
+        Repeat(() => Click(xdotool, window, 640, 442), () => program.Process.HasExited);
+    }
+
+    private static void Repeat(Action step, Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow + StateTimeout;
+        while (!done() && DateTime.UtcNow < deadline)
+        {
+            step();
+            var settle = DateTime.UtcNow.AddSeconds(3);
+            while (!done() && DateTime.UtcNow < settle)
+            {
+                Thread.Sleep(100);
+            }
+        }
+    }
+
+    private static bool FileShows(string path, string pattern)
+    {
+        try
+        {
+            return File.Exists(path) && Regex.IsMatch(File.ReadAllText(path), pattern);
+        }
+        catch (IOException)
+        {
+            return false; // replaced at this very moment; the next look sees it
+        }
+    }
+
+    private void Click(string xdotool, string window, int x, int y)
+    {
+        Xdotool(xdotool, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Xdotool(xdotool, "mousedown", "1");
+        Thread.Sleep(150);
+        Xdotool(xdotool, "mouseup", "1");
+    }
+
+    private void HoldKey(string xdotool, string key)
+    {
+        // Held across a few frames, so the program sees the press whatever its frame timing.
+        Xdotool(xdotool, "keydown", key);
+        Thread.Sleep(150);
+        Xdotool(xdotool, "keyup", key);
+    }
 
     private void PlayFullscreenPauseQuit(RunningProgram program, string xdotool)
     {

@@ -126,6 +126,12 @@ public sealed class PainterBot
             return null;
         }
 
+        // Walking through another spawner's zone on the way puts the can in there: fetch it back.
+        if (can is null && refill == Refill.None && refillSpawner.PaintCans.Count == 0)
+        {
+            refillSpawner = game.Game.Level!.PaintSpawners.FirstOrDefault(s => s.PaintCans.Count > 0) ?? refillSpawner;
+        }
+
         var front = refillSpawner.Transform.Forward;
         var origin = refillSpawner.Transform.Position;
         var zonePoint = origin + (front * 1.7f);

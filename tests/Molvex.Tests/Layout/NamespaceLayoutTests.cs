@@ -23,6 +23,7 @@ public partial class NamespaceLayoutTests
         ["workers"] = "Molvex.Workers",
         ["flow"] = "Molvex.Flow",
         ["hub"] = "Molvex.Hub",
+        ["feel"] = "Molvex.Feel",
         ["services"] = "Molvex.Services",
         ["autoplay"] = "Molvex.Autoplay",
         ["scene"] = "Molvex.Scene",

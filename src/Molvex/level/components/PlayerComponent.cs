@@ -19,8 +19,26 @@ public sealed class PlayerComponent : CharacterComponent
 
     public override void PutChanOnABack(PaintCanComponent can, Vector3 pos) => base.PutChanOnABack(can, pos);
 
-    public override void TakePaintCan(PaintCanComponent can) => base.TakePaintCan(can);
+    public override void TakePaintCan(PaintCanComponent can)
+    {
+        base.TakePaintCan(can);
+        RearmWallFinder();
+    }
 
     public override PaintCanComponent? ThrowPaintCan(Transform? parent, bool includeOwner) =>
         base.ThrowPaintCan(parent, includeOwner);
+
+    /// <summary>
+    /// A wall touched empty-handed was ignored, and the finder still touches it; switching the
+    /// finder off and on enters it again at the next step, so a can taken at a wall paints it.
+    /// While a wall is painted the finder is off and the painting follows the new can itself.
+    /// </summary>
+    private void RearmWallFinder()
+    {
+        if (wallFinderCol is { Enabled: true } finder)
+        {
+            finder.Enabled = false;
+            finder.Enabled = true;
+        }
+    }
 }

@@ -54,7 +54,9 @@ public sealed class PaintingSystem : GameSystem
         {
             if (game.TargetWall is null)
             {
-                character.WallFinderCol!.Enabled = false;
+                // A can that paints nothing here would switch the finder straight back on while it
+                // still touches the wall, and the wall would be entered again at every step.
+                character.WallFinderCol!.Enabled = !CanPaint(character.PaintCan, wall);
                 game.TargetWall = wall;
             }
 
@@ -70,6 +72,9 @@ public sealed class PaintingSystem : GameSystem
         AimCamera();
         StopRoutine(paintRoutine);
     }
+
+    private static bool CanPaint(PaintCanComponent can, WallComponent wall) =>
+        can.CurrentCapacity > 0f && ReferenceEquals(wall.Color, can.ColorConfig);
 
     private void AdvanceTutorial()
     {

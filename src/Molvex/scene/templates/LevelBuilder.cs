@@ -15,6 +15,10 @@ namespace Molvex.Scene;
 /// </summary>
 internal static class LevelBuilder
 {
+    // The player's trigger reaches half a unit past a side it stands against, so a room's volume
+    // keeps further in: standing at a partition must not enter the room behind it.
+    private const float RoomTriggerInset = 0.6f;
+
     public static GameObject Build(LevelDefinition definition)
     {
         var root = new GameObject(definition.Name);
@@ -41,7 +45,7 @@ internal static class LevelBuilder
         Parts.Add<BoxCollider>(room, c =>
         {
             c.IsTrigger = true;
-            c.Size = new Vector3(size.X - 0.3f, 2f, size.Y - 0.3f);
+            c.Size = new Vector3(size.X - (2f * RoomTriggerInset), 2f, size.Y - (2f * RoomTriggerInset));
             c.Center = new Vector3(0f, 1f, 0f);
         });
         Parts.Mesh(room.Transform, "Floor", PrimitiveShape.Plane, Vector3.Zero, new Vector3(size.X, 1f, size.Y), Parts.Hex(definition.Floor));

@@ -9,8 +9,9 @@ using Molvex.Workers;
 namespace Molvex.Scene;
 
 /// <summary>
-/// The player's painter: overalls, a cap, a paint gun in hand and a can on the back. One trigger
-/// on the root finds walls, cans, spawner zones and rooms.
+/// The player's painter: overalls, a cap, a paint gun in hand and a can on the back. A trigger on
+/// the root finds cans, spawner zones and rooms; the wall finder, a child of its own on the wall
+/// finder layer, finds walls and is switched off while one is painted.
 /// </summary>
 internal static class PlayerTemplate
 {
@@ -26,17 +27,26 @@ internal static class PlayerTemplate
         player.paintGun = parts.Gun;
         player.spineBone = parts.Spine;
         player.headBone = parts.Head;
-        player.wallFinderCol = Parts.Add<SphereCollider>(root, c =>
+        AddTrigger(root);
+        var finder = Parts.Child(root.Transform, "WallFinder", Vector3.Zero);
+        finder.Layer = PhysicsLayers.WallFinder;
+        player.wallFinderCol = AddTrigger(finder);
+        root.GetComponent<NavAgent>()!.AvoidancePriority = 10;
+        player.TutorArrow = AddArrow(root.Transform);
+        CharacterBuilder.AddCarriedCan(parts, config);
+        return root;
+    }
+
+    /// <summary>A trigger in front of the body, reported as the player's contacts.</summary>
+    private static SphereCollider AddTrigger(GameObject owner)
+    {
+        owner.AddComponent<TriggerListenerComponent>();
+        return Parts.Add<SphereCollider>(owner, c =>
         {
             c.IsTrigger = true;
             c.Radius = 0.55f;
             c.Center = new Vector3(0f, 0.8f, 0.3f);
         });
-        root.GetComponent<NavAgent>()!.AvoidancePriority = 10;
-        root.AddComponent<TriggerListenerComponent>();
-        player.TutorArrow = AddArrow(root.Transform);
-        CharacterBuilder.AddCarriedCan(parts, config);
-        return root;
     }
 
     private static Transform AddArrow(Transform root)

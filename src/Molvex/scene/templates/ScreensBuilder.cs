@@ -94,6 +94,9 @@ internal static class ScreensBuilder
         var knob = UIBuilder.CreateImage("Knob", track.Transform, new Vector2(72f, 72f), Color.White, "circle");
         knob.RaycastTarget = false;
         knob.Rect.AnchoredPosition = new Vector2(-130f, 0f); // the tutorial slides it to +130 and back
+        // On the desktop the keys walk too; the caption says so under the swipe hint.
+        var caption = UIBuilder.CreateLabel("KeysCaption", track.Transform, new Vector2(520f, 44f), "drag or WASD", 32f);
+        caption.Rect.AnchoredPosition = new Vector2(0f, -62f);
         var bar = track.GameObject.AddComponent<TutorialBarComponent>();
         bar.Parent = track;
         bar.Child = knob;

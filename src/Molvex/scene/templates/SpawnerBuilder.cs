@@ -58,14 +58,19 @@ internal static class SpawnerBuilder
         });
     }
 
+    /// <summary>
+    /// The zone covers the ground just in front of the filling point and no further: a spawner
+    /// stands 2.5 units from the line through a room's doors, and a deeper zone took the can of
+    /// anyone walking from door to door.
+    /// </summary>
     private static void AddZone(Transform root)
     {
-        var zone = Parts.Child(root, "Zone", new Vector3(0f, 0.5f, FillingPointZ + 0.55f));
+        var zone = Parts.Child(root, "Zone", new Vector3(0f, 0.5f, FillingPointZ + 0.3f));
         zone.AddComponent<ActionTriggerZone>();
         Parts.Add<BoxCollider>(zone, c =>
         {
             c.IsTrigger = true;
-            c.Size = new Vector3(2.2f, 1f, 1.7f);
+            c.Size = new Vector3(2.2f, 1f, 1.2f);
         });
     }
 }

@@ -20,6 +20,7 @@ internal static class WallBuilder
     public static WallComponent Build(Transform room, string name, Vector3 localPosition, float yaw, float width)
     {
         var root = Parts.Child(room, name, localPosition, yaw);
+        root.Layer = PhysicsLayers.Walls;
         var wall = root.AddComponent<WallComponent>();
         Parts.Add<BoxCollider>(root, c =>
         {

@@ -1,0 +1,13 @@
+using Molvex.Platform;
+
+namespace Molvex.Desktop.Rendering;
+
+/// <summary>Something drawn over the scene by a desktop feature (the colour aid, small effects), after the renderer's own passes.</summary>
+internal interface IOverlayPass
+{
+    /// <summary>In the 3D pass, after the sprites and particles.</summary>
+    void DrawWorld(Engine engine, in CameraView view);
+
+    /// <summary>Over the UI, in window pixels.</summary>
+    void DrawScreen(int height);
+}
