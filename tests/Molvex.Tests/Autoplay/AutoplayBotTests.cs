@@ -23,6 +23,22 @@ public sealed class AutoplayBotTests
         game.Host.AssertNoErrors();
     }
 
+    /// <summary>A window under load draws far fewer frames than 60 a second; the bot must not depend on small steps.</summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(15)]
+    public void At_a_window_like_frame_rate_the_bot_still_finishes_level_1(int framesPerSecond)
+    {
+        using var game = new GameHost();
+        AutoplayBot.Attach(game.Host.Engine);
+        var level = game.Game.Level!;
+
+        var done = game.Host.StepUntil(() => PaintLevelBehaviour.IsFinished(level), 60f, 1f / framesPerSecond);
+
+        Assert.True(done, $"{level.GetCurrentProgress()} of {level.ProgressTarget} walls; painter at {game.PlayerCharacter.Transform.Position}");
+        game.Host.AssertNoErrors();
+    }
+
     [Fact]
     public void The_bot_plays_through_the_joystick_and_lets_go_when_the_level_is_finished()
     {
