@@ -7,7 +7,7 @@ namespace Molvex.Autoplay;
 /// A bot that plays the game through the same input a player uses. At each frame start, just
 /// before the engine latches the input, it looks at the scene, lets the first behaviour that
 /// applies move its hands, and reports the pointer that gives. It never calls the game.
-/// Behaviours are asked in order: the bot's own (closing an advert, painting a level, pressing on
+/// Behaviours are asked in order: the bot's own (closing an advert, painting a level, meeting the client, pressing on
 /// from the result screen, visiting the base), then those added with <see cref="Add"/>; <see cref="Prepend"/> puts
 /// one before all others.
 /// </summary>
@@ -34,6 +34,7 @@ public sealed class AutoplayBot : EngineModule
             bot.hasOwnBehaviours = true;
             bot.Add(new CloseAdvertBehaviour());
             bot.Add(new PaintLevelBehaviour());
+            bot.Add(new MeetTheClientBehaviour());
             bot.Add(new ResultScreenBehaviour(policy));
             bot.Add(new BaseVisitBehaviour());
         }

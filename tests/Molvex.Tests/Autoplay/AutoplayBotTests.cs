@@ -40,7 +40,7 @@ public sealed class AutoplayBotTests
     }
 
     [Fact]
-    public void The_bot_plays_through_the_joystick_and_lets_go_when_the_level_is_finished()
+    public void The_bot_plays_through_the_joystick_walks_up_to_the_client_and_lets_go_for_the_handshake()
     {
         using var game = new GameHost();
         AutoplayBot.Attach(game.Host.Engine);
@@ -49,6 +49,7 @@ public sealed class AutoplayBotTests
         game.Host.BeforeFrame += _ => joystickUsed |= game.Game.Joystick!.IsPressed;
 
         Assert.True(game.Host.StepUntil(() => PaintLevelBehaviour.IsFinished(level), 40f));
+        Assert.True(game.Host.StepUntil(() => game.Game.IsFinish, 20f), $"no handshake; the client at {game.Game.LevelGirl!.Transform.Position}");
         game.Step(0.5f);
 
         Assert.True(joystickUsed, "the painter moved without the joystick being pressed");
