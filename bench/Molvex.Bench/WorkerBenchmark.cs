@@ -20,6 +20,9 @@ internal static class WorkerBenchmark
     private const int MaxWarmupRuns = 12;
     private const int MaxFrames = 60 * 120;
 
+    // After ten seconds of play the pools and lists have grown to what the level needs.
+    private const int SettlingFrames = 60 * 10;
+
     public static void Run()
     {
         // PERF: the first runs carry the tiered JIT (tier 0, instrumented, then optimised code
@@ -85,6 +88,7 @@ internal static class WorkerBenchmark
         var frames = 0;
         var quiet = 0;
         var bytes = 0L;
+        var settledBytes = 0L;
         var cpuBefore = ThreadCpuTime.Seconds();
         var watch = Stopwatch.StartNew();
         while (frames < MaxFrames && going())
@@ -93,13 +97,15 @@ internal static class WorkerBenchmark
             engine.Frame(FrameTime);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             bytes += allocated;
+            settledBytes += frames >= SettlingFrames ? allocated : 0;
             quiet += allocated == 0 ? 1 : 0;
             frames++;
         }
 
         watch.Stop();
         var cpu = (ThreadCpuTime.Seconds() - cpuBefore) * 1e9;
-        return new Sample(frames, quiet, watch.Elapsed.TotalNanoseconds, cpu, bytes, 0, 0);
+        var settled = new Settled(Math.Max(0, frames - SettlingFrames), settledBytes);
+        return new Sample(frames, quiet, watch.Elapsed.TotalNanoseconds, cpu, bytes, settled, 0, 0);
     }
 
     private static void Report(string name, Sample sample)
@@ -112,14 +118,18 @@ internal static class WorkerBenchmark
             + $"of this thread's CPU time ({cpuPerFrame:N0} ns/frame) over {sample.Frames:N0} frames; "
             + $"{sample.QuietFrames:N0} frames ({100.0 * sample.QuietFrames / Math.Max(sample.Frames, 1):F1} %) allocate nothing; "
             + $"{sample.WallsDone} of {sample.Walls} walls done");
+        Console.WriteLine($"  after the first {SettlingFrames} frames of each run: "
+            + $"{(double)sample.Late.Bytes / Math.Max(sample.Late.Frames, 1):N1} B/frame over {sample.Late.Frames:N0} frames");
     }
 
+    private readonly record struct Settled(int Frames, long Bytes);
+
     private readonly record struct Sample(
-        int Frames, int QuietFrames, double Nanoseconds, double CpuNanoseconds, long Bytes, int WallsDone, int Walls)
+        int Frames, int QuietFrames, double Nanoseconds, double CpuNanoseconds, long Bytes, Settled Late, int WallsDone, int Walls)
     {
         public Sample Add(Sample other) => new(
             Frames + other.Frames, QuietFrames + other.QuietFrames, Nanoseconds + other.Nanoseconds,
             CpuNanoseconds + other.CpuNanoseconds,
-            Bytes + other.Bytes, WallsDone + other.WallsDone, Walls + other.Walls);
+            Bytes + other.Bytes, new Settled(Late.Frames + other.Late.Frames, Late.Bytes + other.Late.Bytes), WallsDone + other.WallsDone, Walls + other.Walls);
     }
 }
