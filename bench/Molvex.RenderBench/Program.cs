@@ -24,8 +24,11 @@ internal static class Program
     // The two loops take turns in blocks, so a busy moment on the machine hits both alike.
     private const int Blocks = 10;
 
-    private static int Main()
+    private static string[] only = [];
+
+    private static int Main(string[] args)
     {
+        only = args;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("No DISPLAY: run under a display, for example: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench/Molvex.RenderBench");
@@ -60,11 +63,30 @@ internal static class Program
     {
         Console.WriteLine($"Molvex render benchmark: {Width} x {Height}, frame cap off, {MeasuredFrames} frames each after {WarmUpFrames} to warm up, in {Blocks} alternating blocks");
         Console.WriteLine($"Display {Environment.GetEnvironmentVariable("DISPLAY")}, {Environment.ProcessorCount} CPUs, .NET {Environment.Version}");
-        Compare("level 1, 2 worker groups", GameStart.Level(0, groups: 2));
-        Compare("level 10, 10 worker groups", GameStart.Level(GameStart.LargestLevel, groups: 10));
-        Compare("demo scene", DemoEngine());
-        Sweep();
+        if (Wanted("level1"))
+        {
+            Compare("level 1, 2 worker groups", GameStart.Level(0, groups: 2));
+        }
+
+        if (Wanted("level10"))
+        {
+            Compare("level 10, 10 worker groups", GameStart.Level(GameStart.LargestLevel, groups: 10));
+        }
+
+        if (Wanted("demo"))
+        {
+            Compare("demo scene", DemoEngine());
+        }
+
+        if (Wanted("sweep"))
+        {
+            Sweep();
+        }
     }
+
+    /// <summary>Parts named on the command line (level1, level10, demo, sweep) run alone; none named runs all.</summary>
+    private static bool Wanted(string part) => only.Length == 0 || only.Contains(part, StringComparer.OrdinalIgnoreCase);
+
 
     private static Engine DemoEngine()
     {
@@ -139,7 +161,7 @@ internal static class Program
         Console.WriteLine(sceneStats);
         Console.WriteLine(bareStats);
         Console.WriteLine($"{"  of which the renderer's draw",-34} {(double)rendererBytes / sceneStats.Frames,8:F1} B/frame");
-        Console.WriteLine($"  draw calls: shadow map {passes.ShadowDrawCalls}, meshes {passes.MeshDrawCalls} (bare loop: {bare.MeshCount} + {bare.MeshCount}; sprites, particles, labels and UI go through the 2D batch)");
+        Console.WriteLine($"  draw calls: shadow map {passes.ShadowDrawCalls}, meshes {passes.MeshDrawCalls} (bare loop: {bare.CasterCount} + {bare.MeshCount}; sprites, particles, labels and UI go through the 2D batch); merged meshes built so far {passes.BatchRebuilds}");
         Console.WriteLine("  CPU per pass: " + string.Join(", ", Enum.GetValues<RenderPass>().Select(p => $"{p} {passes.MillisecondsPerFrame(p):F2} ms"))
             + $"; engine frame without drawing {scene.LogicMilliseconds:F2} ms");
         Console.WriteLine($"  ratio game / bare: median {sceneStats.Median / bareStats.Median:F3}x, p99 {sceneStats.P99 / bareStats.P99:F3}x (goal: within 1.15x, 0 B/frame)");

@@ -25,6 +25,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly Action drawFrame;
     private SceneRenderer? renderer;
     private PauseOverlay? overlay;
+    private FrameTimeLog? frameTimes;
     private int frameRate = int.MinValue;
     private bool paused;
     private bool quitRequested;
@@ -163,6 +164,7 @@ internal sealed class DesktopHost : IDisposable
 
         renderer = new SceneRenderer(engine.Resources.ContentRoot);
         overlay = new PauseOverlay(renderer.Text);
+        frameTimes = new FrameTimeLog(engine.Logger);
         if (!renderer.IsComplete)
         {
             Log.Warning("Some of the renderer's shaders or its shadow map could not be made; the picture may look plain.");
@@ -192,6 +194,7 @@ internal sealed class DesktopHost : IDisposable
                 engine.Frame(Raylib.GetFrameTime(), drawFrame);
             }
 
+            frameTimes!.Frame(renderer!.Stats);
             frames++;
             if (options.Frames is { } limit && frames >= limit)
             {

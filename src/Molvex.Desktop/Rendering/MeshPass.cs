@@ -41,6 +41,9 @@ internal sealed unsafe class MeshPass : IDisposable
     /// <summary>Meshes drawn by the last <see cref="Draw"/> (capsules count three).</summary>
     public int DrawCalls { get; private set; }
 
+    /// <summary>Merged meshes built so far (see <see cref="StaticBatches"/>).</summary>
+    public int BatchRebuilds => batches.Rebuilds;
+
     /// <summary>Meshes drawn by the last <see cref="DrawCasters"/>.</summary>
     public int CasterDrawCalls { get; private set; }
 
@@ -65,11 +68,12 @@ internal sealed unsafe class MeshPass : IDisposable
     public void DrawCasters(RenderWorld world)
     {
         var before = DrawCalls;
-        foreach (var batch in batches.Batches)
+        var merged = batches.Batches;
+        for (var i = 0; i < merged.Count; i++)
         {
-            if (batch.Look.CastShadows)
+            if (merged[i].Look.CastShadows)
             {
-                DrawBatch(batch, depth);
+                DrawBatch(merged[i], depth);
             }
         }
 
@@ -131,11 +135,13 @@ internal sealed unsafe class MeshPass : IDisposable
 
     private void DrawOpaqueBatches()
     {
-        foreach (var batch in batches.Batches)
+        // PERF: indexed, since a foreach over the read-only list would box its enumerator every frame.
+        var merged = batches.Batches;
+        for (var i = 0; i < merged.Count; i++)
         {
-            SetUnlit(batch.Look.Unlit ? 1f : 0f);
-            lit.SetDiffuse(batch.Look.Color);
-            DrawBatch(batch, lit.Material);
+            SetUnlit(merged[i].Look.Unlit ? 1f : 0f);
+            lit.SetDiffuse(merged[i].Look.Color);
+            DrawBatch(merged[i], lit.Material);
         }
     }
 

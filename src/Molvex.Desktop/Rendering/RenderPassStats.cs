@@ -21,6 +21,9 @@ public sealed class RenderPassStats
     /// <summary>Meshes drawn in the last frame's main pass.</summary>
     public int MeshDrawCalls { get; internal set; }
 
+    /// <summary>Merged meshes of still geometry built so far.</summary>
+    public int BatchRebuilds { get; internal set; }
+
     /// <summary>Mean CPU milliseconds a frame spent in the pass.</summary>
     public double MillisecondsPerFrame(RenderPass pass) =>
         Frames == 0 ? 0 : ticks[(int)pass] * 1000.0 / Stopwatch.Frequency / Frames;

@@ -70,6 +70,7 @@ public sealed class SceneRenderer : IDisposable
         uiPass.Draw(engine, width, height);
         Stats.EndPass(RenderPass.Ui);
         (Stats.ShadowDrawCalls, Stats.MeshDrawCalls) = (shadows > 0f ? meshes.CasterDrawCalls : 0, meshes.DrawCalls);
+        Stats.BatchRebuilds = meshes.BatchRebuilds;
     }
 
     private void DrawOverlays(RenderWorld world, in CameraView view)

@@ -21,11 +21,15 @@ internal sealed class StaticBatches : IDisposable
     private readonly Dictionary<MeshRenderer, Slot> slots = [];
     private readonly List<StaticBatch> batches = [];
     private readonly List<Slot> waiting = [];
+    private readonly List<Slot> members = [];
     private int frame;
 
     public StaticBatches(PrimitiveMeshes meshes) => this.meshes = meshes;
 
     public IReadOnlyList<StaticBatch> Batches => batches;
+
+    /// <summary>Batches built so far; a figure that keeps climbing means things settle and move again.</summary>
+    public int Rebuilds { get; private set; }
 
     /// <summary>Whether the renderer is drawn by a batch this frame rather than on its own.</summary>
     public bool IsBatched(MeshRenderer renderer) => slots.TryGetValue(renderer, out var slot) && slot.Batch is not null;
@@ -121,12 +125,11 @@ internal sealed class StaticBatches : IDisposable
             return;
         }
 
-        waiting.RemoveAll(slot => slot.Seen != frame || slot.Stable < SettleFrames || slot.Batch is not null);
+        DropStale();
         while (waiting.Count > 0)
         {
             var look = waiting[^1].State.Look;
-            var old = batches.Find(b => b.Look == look);
-            if (old is not null)
+            if (BatchOf(look) is { } old)
             {
                 Dissolve(old);
             }
@@ -135,11 +138,37 @@ internal sealed class StaticBatches : IDisposable
         }
     }
 
+    /// <summary>Waiting slots that moved again, went away or were merged meanwhile wait no more.</summary>
+    private void DropStale()
+    {
+        for (var i = waiting.Count - 1; i >= 0; i--)
+        {
+            var slot = waiting[i];
+            if (slot.Seen != frame || slot.Stable < SettleFrames || slot.Batch is not null)
+            {
+                waiting.RemoveAt(i);
+            }
+        }
+    }
+
+    private StaticBatch? BatchOf(BatchLook look)
+    {
+        foreach (var batch in batches)
+        {
+            if (batch.Look == look)
+            {
+                return batch;
+            }
+        }
+
+        return null;
+    }
+
     /// <summary>Merges every waiting slot of the look into a new batch.</summary>
     private void Build(BatchLook look)
     {
         merger.Clear();
-        var members = new List<Slot>();
+        members.Clear();
         for (var i = waiting.Count - 1; i >= 0; i--)
         {
             var slot = waiting[i];
@@ -159,6 +188,8 @@ internal sealed class StaticBatches : IDisposable
             slot.Batch = batch;
             batch.Members.Add(slot);
         }
+
+        Rebuilds++;
 
         batches.Add(batch);
     }
