@@ -36,6 +36,8 @@ internal static class Program
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The game's window asks for 4x multisampling; so does this one, or it would measure a cheaper picture.
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "Molvex render benchmark");
         if (!Raylib.IsWindowReady())
         {
@@ -61,7 +63,7 @@ internal static class Program
 
     private static void Run()
     {
-        Console.WriteLine($"Molvex render benchmark: {Width} x {Height}, frame cap off, {MeasuredFrames} frames each after {WarmUpFrames} to warm up, in {Blocks} alternating blocks");
+        Console.WriteLine($"Molvex render benchmark: {Width} x {Height}, 4x multisampling, frame cap off, {MeasuredFrames} frames each after {WarmUpFrames} to warm up, in {Blocks} alternating blocks");
         Console.WriteLine($"Display {Environment.GetEnvironmentVariable("DISPLAY")}, {Environment.ProcessorCount} CPUs, .NET {Environment.Version}");
         if (Wanted("level1"))
         {
