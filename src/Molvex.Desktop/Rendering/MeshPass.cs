@@ -29,7 +29,7 @@ internal sealed unsafe class MeshPass : IDisposable
     public MeshPass()
     {
         meshes = new PrimitiveMeshes();
-        batches = new StaticBatches(meshes);
+        batches = new StaticBatches(new MergedBatchMeshes(meshes));
         lit = new SurfaceShader(ShaderSources.LitFragment);
         liquid = new SurfaceShader(ShaderSources.LiquidFragment);
         unlitLocation = lit.Location("unlit");

@@ -1,5 +1,4 @@
 using Molvex.Platform.Rendering;
-using Raylib_cs;
 using Material = Molvex.Platform.Rendering.Material;
 
 namespace Molvex.Desktop.Rendering;
@@ -16,15 +15,14 @@ internal sealed class StaticBatches : IDisposable
     // a level's hundreds of still parts in a dozen calls is most of the frame saved.
     private const int SettleFrames = 120;
 
-    private readonly PrimitiveMeshes meshes;
-    private readonly MeshMerger merger = new();
+    private readonly IBatchMeshes meshes;
     private readonly Dictionary<MeshRenderer, Slot> slots = [];
     private readonly List<StaticBatch> batches = [];
     private readonly List<Slot> waiting = [];
     private readonly List<Slot> members = [];
     private int frame;
 
-    public StaticBatches(PrimitiveMeshes meshes) => this.meshes = meshes;
+    public StaticBatches(IBatchMeshes meshes) => this.meshes = meshes;
 
     public IReadOnlyList<StaticBatch> Batches => batches;
 
@@ -167,7 +165,6 @@ internal sealed class StaticBatches : IDisposable
     /// <summary>Merges every waiting slot of the look into a new batch.</summary>
     private void Build(BatchLook look)
     {
-        merger.Clear();
         members.Clear();
         for (var i = waiting.Count - 1; i >= 0; i--)
         {
@@ -177,12 +174,11 @@ internal sealed class StaticBatches : IDisposable
                 continue;
             }
 
-            AddParts(slot.Renderer);
             members.Add(slot);
             waiting.RemoveAt(i);
         }
 
-        var batch = new StaticBatch(look, merger.Build());
+        var batch = new StaticBatch(look, meshes.Merge(members));
         foreach (var slot in members)
         {
             slot.Batch = batch;
@@ -194,21 +190,11 @@ internal sealed class StaticBatches : IDisposable
         batches.Add(batch);
     }
 
-    private void AddParts(MeshRenderer renderer)
-    {
-        var world = Poses.LocalToWorld(renderer.Transform);
-        for (var part = 0; part < PrimitiveMeshes.PartCount(renderer.Shape); part++)
-        {
-            var mesh = meshes.Part(renderer.Shape, part, world, out var model);
-            merger.Add(mesh, model);
-        }
-    }
-
     /// <summary>Takes the batch apart; its members that are still settled wait to be merged again.</summary>
     private void Dissolve(StaticBatch batch)
     {
         batches.Remove(batch);
-        Raylib.UnloadMesh(batch.Mesh);
+        meshes.Unload(batch.Mesh);
         foreach (var member in batch.Members)
         {
             member.Batch = null;
