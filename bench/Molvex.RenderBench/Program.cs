@@ -1,9 +1,9 @@
 using System.Diagnostics;
-using Molvex.Desktop.Demo;
 using Molvex.Desktop.Input;
 using Molvex.Desktop.Rendering;
 using Molvex.Platform;
 using Molvex.Platform.Input;
+using Molvex.RenderBench.Demo;
 using Raylib_cs;
 
 namespace Molvex.RenderBench;
