@@ -16,6 +16,7 @@ internal static class HubScreenBuilder
     /// <summary>Local height of a shown panel; it slides in from below the window.</summary>
     public const float ShownY = -280f;
     public const float HiddenY = -900f;
+
     /// <summary>The finger's local height while it points at a buy button, as the tutorial sets it.</summary>
     private const float FingerHeight = 291f;
 
@@ -25,6 +26,7 @@ internal static class HubScreenBuilder
 
     /// <summary>The finger's centre from the bottom centre of the window: its tip, up and left of it, lands on the buy button.</summary>
     private static readonly Vector2 FingerCentre = new(83f, 73f);
+
     private static readonly Color Panel = new(0.11f, 0.13f, 0.2f, 1f);
     private static readonly Color Go = Parts.Hex("#5BD36B");
     private static readonly Color Stay = Parts.Hex("#E8ECF1");
