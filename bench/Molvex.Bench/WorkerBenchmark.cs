@@ -17,14 +17,40 @@ internal static class WorkerBenchmark
     private const float FrameTime = 1f / 60f;
     private const int LevelIndex = 9;
     private const int Runs = 5;
+    private const int MaxWarmupRuns = 12;
     private const int MaxFrames = 60 * 120;
+
+    // After ten seconds of play the pools and lists have grown to what the level needs.
+    private const int SettlingFrames = 60 * 10;
 
     public static void Run()
     {
-        // The first run warms the code paths up; the figures come from fresh runs after it.
-        Play(groups: 10);
+        // PERF: the first runs carry the tiered JIT (tier 0, instrumented, then optimised code
+        // compiled on a background thread, which a loaded machine starves); the figures come from
+        // fresh runs after them.
+        var warmups = WarmUp();
         Report("workers: level 10, 10 groups painting, one frame", Play(groups: 10, Runs));
         Report("workers: level 10, no workers, one frame", Play(groups: 0, runs: 1));
+        Console.WriteLine($"  (after {warmups} warm-up runs, until the JIT compiled nothing new)");
+    }
+
+    /// <summary>Plays until a whole run leaves the JIT nothing new to compile; returns the runs played.</summary>
+    private static int WarmUp()
+    {
+        var runs = 0;
+        long compiled;
+        do
+        {
+            compiled = System.Runtime.JitInfo.GetCompiledMethodCount();
+            Play(groups: 10);
+            Play(groups: 0);
+            // Optimised code is compiled on a background thread; give it the time a loaded machine needs.
+            Thread.Sleep(250);
+            runs++;
+        }
+        while (runs < MaxWarmupRuns && System.Runtime.JitInfo.GetCompiledMethodCount() != compiled);
+
+        return runs;
     }
 
     private static Sample Play(int groups, int runs = 1)
@@ -62,6 +88,8 @@ internal static class WorkerBenchmark
         var frames = 0;
         var quiet = 0;
         var bytes = 0L;
+        var settledBytes = 0L;
+        var cpuBefore = ThreadCpuTime.Seconds();
         var watch = Stopwatch.StartNew();
         while (frames < MaxFrames && going())
         {
@@ -69,27 +97,39 @@ internal static class WorkerBenchmark
             engine.Frame(FrameTime);
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             bytes += allocated;
+            settledBytes += frames >= SettlingFrames ? allocated : 0;
             quiet += allocated == 0 ? 1 : 0;
             frames++;
         }
 
         watch.Stop();
-        return new Sample(frames, quiet, watch.Elapsed.TotalNanoseconds, bytes, 0, 0);
+        var cpu = (ThreadCpuTime.Seconds() - cpuBefore) * 1e9;
+        var settled = new Settled(Math.Max(0, frames - SettlingFrames), settledBytes);
+        return new Sample(frames, quiet, watch.Elapsed.TotalNanoseconds, cpu, bytes, settled, 0, 0);
     }
 
     private static void Report(string name, Sample sample)
     {
-        var perFrame = sample.Nanoseconds / Math.Max(sample.Frames, 1);
-        Molvex.Bench.Measure.Print(name, (perFrame, (double)sample.Bytes / Math.Max(sample.Frames, 1)), ">= 20,000 frames/s (<= 50,000 ns), 0 B");
-        Console.WriteLine($"  {1e9 / Math.Max(perFrame, 1):N0} frames/s over {sample.Frames:N0} frames; "
+        var frames = Math.Max(sample.Frames, 1);
+        var perFrame = sample.Nanoseconds / frames;
+        var cpuPerFrame = sample.CpuNanoseconds / frames;
+        Molvex.Bench.Measure.Print(name, (perFrame, (double)sample.Bytes / frames), ">= 20,000 frames/s (<= 50,000 ns), 0 B");
+        Console.WriteLine($"  {1e9 / Math.Max(perFrame, 1):N0} frames/s of wall time, {1e9 / Math.Max(cpuPerFrame, 1):N0} frames/s "
+            + $"of this thread's CPU time ({cpuPerFrame:N0} ns/frame) over {sample.Frames:N0} frames; "
             + $"{sample.QuietFrames:N0} frames ({100.0 * sample.QuietFrames / Math.Max(sample.Frames, 1):F1} %) allocate nothing; "
             + $"{sample.WallsDone} of {sample.Walls} walls done");
+        Console.WriteLine($"  after the first {SettlingFrames} frames of each run: "
+            + $"{(double)sample.Late.Bytes / Math.Max(sample.Late.Frames, 1):N1} B/frame over {sample.Late.Frames:N0} frames");
     }
 
-    private readonly record struct Sample(int Frames, int QuietFrames, double Nanoseconds, long Bytes, int WallsDone, int Walls)
+    private readonly record struct Settled(int Frames, long Bytes);
+
+    private readonly record struct Sample(
+        int Frames, int QuietFrames, double Nanoseconds, double CpuNanoseconds, long Bytes, Settled Late, int WallsDone, int Walls)
     {
         public Sample Add(Sample other) => new(
             Frames + other.Frames, QuietFrames + other.QuietFrames, Nanoseconds + other.Nanoseconds,
-            Bytes + other.Bytes, WallsDone + other.WallsDone, Walls + other.Walls);
+            CpuNanoseconds + other.CpuNanoseconds,
+            Bytes + other.Bytes, new Settled(Late.Frames + other.Late.Frames, Late.Bytes + other.Late.Bytes), WallsDone + other.WallsDone, Walls + other.Walls);
     }
 }

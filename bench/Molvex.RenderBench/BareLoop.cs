@@ -37,6 +37,8 @@ internal sealed class BareLoop : IDisposable
 
     public int MeshCount => items.Count;
 
+    public int CasterCount => items.Count(item => item.CastShadows);
+
     public void DrawFrame()
     {
         Raylib.BeginDrawing();
@@ -45,7 +47,10 @@ internal sealed class BareLoop : IDisposable
         shadowMap.Begin(focus, Mirror.Direction(lighting.Direction), Math.Clamp(view.HalfHeightAt(distance) * view.Aspect * 1.25f, 4f, 40f));
         for (var i = 0; i < items.Count; i++)
         {
-            Raylib.DrawMesh(items[i].Mesh, depth, items[i].Model);
+            if (items[i].CastShadows)
+            {
+                Raylib.DrawMesh(items[i].Mesh, depth, items[i].Model);
+            }
         }
 
         ShadowMap.End();
@@ -70,24 +75,24 @@ internal sealed class BareLoop : IDisposable
     {
         foreach (var renderer in world.MeshRenderers)
         {
-            Add(renderer.Shape, Poses.LocalToWorld(renderer.Transform), renderer.Material);
+            Add(renderer.Shape, Poses.LocalToWorld(renderer.Transform), renderer.Material, renderer.CastShadows);
         }
 
         foreach (var renderer in world.SkinnedMeshRenderers)
         {
             if (MeshPass.TryDeformed(renderer, out var matrix))
             {
-                Add(renderer.Shape, matrix, renderer.Material);
+                Add(renderer.Shape, matrix, renderer.Material, renderer.CastShadows);
             }
         }
     }
 
-    private void Add(PrimitiveShape shape, Matrix4x4 world, Molvex.Platform.Rendering.Material material)
+    private void Add(PrimitiveShape shape, Matrix4x4 world, Molvex.Platform.Rendering.Material material, bool castShadows)
     {
         for (var part = 0; part < PrimitiveMeshes.PartCount(shape); part++)
         {
             var mesh = meshes.Part(shape, part, world, out var model);
-            items.Add(new Item(mesh, model, material.BaseColor, material.Shader == ShaderKind.Liquid));
+            items.Add(new Item(mesh, model, material.BaseColor, material.Shader == ShaderKind.Liquid, castShadows));
         }
     }
 
@@ -100,5 +105,5 @@ internal sealed class BareLoop : IDisposable
         meshes.Dispose();
     }
 
-    private readonly record struct Item(Mesh Mesh, Matrix4x4 Model, Molvex.Platform.Rendering.Color Color, bool Liquid);
+    private readonly record struct Item(Mesh Mesh, Matrix4x4 Model, Molvex.Platform.Rendering.Color Color, bool Liquid, bool CastShadows);
 }

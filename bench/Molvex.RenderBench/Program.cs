@@ -1,16 +1,18 @@
 using System.Diagnostics;
-using Molvex.Desktop.Demo;
 using Molvex.Desktop.Input;
 using Molvex.Desktop.Rendering;
 using Molvex.Platform;
 using Molvex.Platform.Input;
+using Molvex.RenderBench.Demo;
 using Raylib_cs;
 
 namespace Molvex.RenderBench;
 
 /// <summary>
-/// Whole-frame cost of drawing the demo scene through the engine and renderer, against a bare
-/// loop that draws the same meshes with the same shaders. Run it on a display (or under Xvfb).
+/// Whole-frame cost of the real game (level 1 with two worker groups, the largest level with ten)
+/// and of the demo scene, each through the engine and renderer, against a bare loop that draws
+/// the same meshes with the same shaders; then level 1 with more and more workers. Run it on a
+/// display (or under Xvfb).
 /// </summary>
 internal static class Program
 {
@@ -22,8 +24,11 @@ internal static class Program
     // The two loops take turns in blocks, so a busy moment on the machine hits both alike.
     private const int Blocks = 10;
 
-    private static int Main()
+    private static string[] only = [];
+
+    private static int Main(string[] args)
     {
+        only = args;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
             Console.Error.WriteLine("No DISPLAY: run under a display, for example: xvfb-run -a -s \"-screen 0 1280x720x24\" dotnet run -c Release --project bench/Molvex.RenderBench");
@@ -31,6 +36,8 @@ internal static class Program
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The game's window asks for 4x multisampling; so does this one, or it would measure a cheaper picture.
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(Width, Height, "Molvex render benchmark");
         if (!Raylib.IsWindowReady())
         {
@@ -51,7 +58,39 @@ internal static class Program
         return 0;
     }
 
+    // Worker groups (a painter and a carrier each) of the sweep: 0, 2, 10, 20 and 50 workers.
+    private static readonly int[] SweepGroups = [0, 1, 5, 10, 25];
+
     private static void Run()
+    {
+        Console.WriteLine($"Molvex render benchmark: {Width} x {Height}, 4x multisampling, frame cap off, {MeasuredFrames} frames each after {WarmUpFrames} to warm up, in {Blocks} alternating blocks");
+        Console.WriteLine($"Display {Environment.GetEnvironmentVariable("DISPLAY")}, {Environment.ProcessorCount} CPUs, .NET {Environment.Version}");
+        if (Wanted("level1"))
+        {
+            Compare("level 1, 2 worker groups", GameStart.Level(0, groups: 2));
+        }
+
+        if (Wanted("level10"))
+        {
+            Compare("level 10, 10 worker groups", GameStart.Level(GameStart.LargestLevel, groups: 10));
+        }
+
+        if (Wanted("demo"))
+        {
+            Compare("demo scene", DemoEngine());
+        }
+
+        if (Wanted("sweep"))
+        {
+            Sweep();
+        }
+    }
+
+    /// <summary>Parts named on the command line (level1, level10, demo, sweep) run alone; none named runs all.</summary>
+    private static bool Wanted(string part) => only.Length == 0 || only.Contains(part, StringComparer.OrdinalIgnoreCase);
+
+
+    private static Engine DemoEngine()
     {
         var engine = new Engine(new EngineOptions { Seed = 1 });
         using (engine.Enter())
@@ -60,14 +99,21 @@ internal static class Program
             engine.Scenes.LoadScene(DemoScene.Index);
         }
 
+        return engine;
+    }
+
+    /// <summary>The scene through the engine and renderer against the bare loop replaying its meshes, in alternating blocks.</summary>
+    private static void Compare(string name, Engine engine)
+    {
         using var scene = new SceneBench(engine, Width, Height);
         scene.Frames(WarmUpFrames, null);
         using var bare = new BareLoop(engine, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         BareFrames(bare, WarmUpFrames, null);
 
-        var sceneStats = new FrameStats("demo scene (engine + renderer)", MeasuredFrames);
+        var sceneStats = new FrameStats($"{name} (engine + renderer)", MeasuredFrames);
         var bareStats = new FrameStats("bare loop (same meshes, shaders)", MeasuredFrames);
         long rendererBytes = 0;
+        scene.Passes.Reset();
         for (var block = 0; block < Blocks; block++)
         {
             rendererBytes += scene.Frames(MeasuredFrames / Blocks, sceneStats);
@@ -75,6 +121,21 @@ internal static class Program
         }
 
         Report(scene, bare, sceneStats, bareStats, rendererBytes);
+    }
+
+    /// <summary>Level 1 with more and more workers: how the frame grows with the characters on screen.</summary>
+    private static void Sweep()
+    {
+        Console.WriteLine();
+        Console.WriteLine("Level 1 with N workers (engine + renderer):");
+        foreach (var groups in SweepGroups)
+        {
+            using var scene = new SceneBench(GameStart.Level(0, groups), Width, Height);
+            scene.Frames(WarmUpFrames, null);
+            var stats = new FrameStats($"  {2 * groups,2} workers", MeasuredFrames / 2);
+            scene.Frames(MeasuredFrames / 2, stats);
+            Console.WriteLine($"{stats}   meshes {scene.Passes.MeshDrawCalls}, shadow casters {scene.Passes.ShadowDrawCalls}");
+        }
     }
 
     private static void BareFrames(BareLoop bare, int frames, FrameStats? stats)
@@ -97,13 +158,15 @@ internal static class Program
 
     private static void Report(SceneBench scene, BareLoop bare, FrameStats sceneStats, FrameStats bareStats, long rendererBytes)
     {
-        Console.WriteLine($"Molvex render benchmark: {Width} x {Height}, frame cap off, {MeasuredFrames} frames each after {WarmUpFrames} to warm up, in {Blocks} alternating blocks");
-        Console.WriteLine($"Display {Environment.GetEnvironmentVariable("DISPLAY")}, {Environment.ProcessorCount} CPUs, .NET {Environment.Version}");
-        Console.WriteLine($"Meshes per frame: demo {scene.MeshDrawCalls} (plus its sprites, particles, labels and screen), bare loop {bare.MeshCount}");
+        var passes = scene.Passes;
+        Console.WriteLine();
         Console.WriteLine(sceneStats);
         Console.WriteLine(bareStats);
         Console.WriteLine($"{"  of which the renderer's draw",-34} {(double)rendererBytes / sceneStats.Frames,8:F1} B/frame");
-        Console.WriteLine($"Ratio demo / bare: median {sceneStats.Median / bareStats.Median:F3}x, p99 {sceneStats.P99 / bareStats.P99:F3}x (goal: within 1.15x, 0 B/frame)");
+        Console.WriteLine($"  draw calls: shadow map {passes.ShadowDrawCalls}, meshes {passes.MeshDrawCalls} (bare loop: {bare.CasterCount} + {bare.MeshCount}; sprites, particles, labels and UI go through the 2D batch); merged meshes built so far {passes.BatchRebuilds}");
+        Console.WriteLine("  CPU per pass: " + string.Join(", ", Enum.GetValues<RenderPass>().Select(p => $"{p} {passes.MillisecondsPerFrame(p):F2} ms"))
+            + $"; engine frame without drawing {scene.LogicMilliseconds:F2} ms");
+        Console.WriteLine($"  ratio game / bare: median {sceneStats.Median / bareStats.Median:F3}x, p99 {sceneStats.P99 / bareStats.P99:F3}x (goal: within 1.15x, 0 B/frame)");
     }
 
     /// <summary>The host's frame: input, window size, one engine frame that draws the scene.</summary>
@@ -116,6 +179,9 @@ internal static class Program
         private readonly int width;
         private readonly int height;
         private long rendererBytes;
+        private long drawTicks;
+        private long logicTicks;
+        private int logicFrames;
 
         public SceneBench(Engine engine, int width, int height)
         {
@@ -127,7 +193,10 @@ internal static class Program
             draw = Draw;
         }
 
-        public int MeshDrawCalls => renderer.MeshDrawCalls;
+        public RenderPassStats Passes => renderer.Stats;
+
+        /// <summary>Mean milliseconds a measured frame spent in the engine outside the draw.</summary>
+        public double LogicMilliseconds => logicFrames == 0 ? 0 : Stopwatch.GetElapsedTime(0, logicTicks).TotalMilliseconds / logicFrames;
 
         /// <summary>Runs the frames; returns the bytes the renderer's draw allocated over them.</summary>
         public long Frames(int frames, FrameStats? stats)
@@ -139,9 +208,16 @@ internal static class Program
             {
                 DesktopInput.Feed(input, height);
                 engine.Display.Resize(width, height);
+                drawTicks = 0;
                 engine.Frame(1f / 60f, draw);
                 var now = Stopwatch.GetTimestamp();
                 stats?.Add(Stopwatch.GetElapsedTime(last, now).TotalMilliseconds);
+                if (stats is not null)
+                {
+                    logicTicks += now - last - drawTicks;
+                    logicFrames++;
+                }
+
                 last = now;
             }
 
@@ -155,11 +231,13 @@ internal static class Program
 
         private void Draw()
         {
+            var start = Stopwatch.GetTimestamp();
             Raylib.BeginDrawing();
             var before = GC.GetAllocatedBytesForCurrentThread();
             renderer.Draw(engine, width, height);
             rendererBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             Raylib.EndDrawing();
+            drawTicks = Stopwatch.GetTimestamp() - start;
         }
 
         public void Dispose() => renderer.Dispose();

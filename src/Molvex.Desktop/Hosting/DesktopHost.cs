@@ -24,6 +24,7 @@ internal sealed class DesktopHost : IDisposable
     private SceneRenderer? renderer;
     private PauseController? pause;
     private GameFeel? feel;
+    private FrameTimeLog? frameTimes;
     private bool captureThisFrame;
     private bool captureFailed;
     private bool firstFramePresented;
@@ -108,6 +109,7 @@ internal sealed class DesktopHost : IDisposable
         pause = new PauseController(engine, new PauseOverlay(renderer.Text));
         feel = GameFeel.Open(engine, audio, options, engine.Settings, renderer);
         pause.PausedChanged += feel.SetPaused;
+        frameTimes = new FrameTimeLog(engine.Logger);
         if (!renderer.IsComplete)
         {
             Log.Warning("Some of the renderer's shaders or its shadow map could not be made; the picture may look plain.");
@@ -135,6 +137,7 @@ internal sealed class DesktopHost : IDisposable
                 break;
             }
 
+            frameTimes!.Frame(renderer!.Stats);
             FramePresented();
             if ((options.Frames is { } limit && frames >= limit) || session.IsOver)
             {

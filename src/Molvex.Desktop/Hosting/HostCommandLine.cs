@@ -54,12 +54,6 @@ public sealed class HostCommandLine
         DefaultValueFactory = _ => "warning",
     };
 
-    private readonly Option<string?> scene = new("--scene")
-    {
-        Description = "The scene to show: game (the default) or demo.",
-        HelpName = "NAME",
-    };
-
     private readonly Option<int?> workers = new("--workers")
     {
         Description = "Hire N worker groups for this run (a debug aid; each group is a painter and a carrier).",
@@ -123,7 +117,6 @@ public sealed class HostCommandLine
     public HostCommandLine()
     {
         logLevel.AcceptOnlyFromAmong("debug", "warning", "error");
-        scene.AcceptOnlyFromAmong("demo", "game");
         screenshot.Validators.Add(CheckScreenshotPath);
         root.Options.Add(dataDir);
         root.Options.Add(window);
@@ -133,7 +126,6 @@ public sealed class HostCommandLine
         root.Options.Add(seed);
         root.Options.Add(noAds);
         root.Options.Add(logLevel);
-        root.Options.Add(scene);
         root.Options.Add(workers);
         root.Options.Add(checkContent);
         root.Options.Add(cheats);
@@ -184,7 +176,6 @@ public sealed class HostCommandLine
         Seed = result.GetValue(seed),
         NoAds = result.GetValue(noAds),
         LogLevel = ToLogLevel(result.GetValue(logLevel)),
-        Scene = result.GetValue(scene),
         Workers = result.GetValue(workers),
         CheckContent = result.GetResult(checkContent) is null ? null : result.GetValue(checkContent) ?? "",
         Headless = result.GetValue(headless),
@@ -309,7 +300,7 @@ public sealed class HostCommandLine
             return;
         }
 
-        foreach (var option in new Option[] { record, autoplay, seed, workers, noAds, scene })
+        foreach (var option in new Option[] { record, autoplay, seed, workers, noAds })
         {
             if (result.GetResult(option) is not null)
             {

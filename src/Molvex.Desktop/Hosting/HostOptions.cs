@@ -24,8 +24,6 @@ public sealed class HostOptions
 
     public LogLevel LogLevel { get; init; } = LogLevel.Warning;
 
-    /// <summary>The scene to show: "demo" or "game"; null shows the game when it is available.</summary>
-    public string? Scene { get; init; }
 
     /// <summary>Worker groups to hire for the run (a debug aid); null keeps the saved record's.</summary>
     public int? Workers { get; init; }

@@ -18,7 +18,6 @@ internal static class HostStartup
 {
     private const string WorkersLaunch = "workers";
     private const string NoAdsLaunch = "no-ads";
-    private const string SceneLaunch = "scene";
     private const string CheatsLaunch = "cheats";
     private const string BaseLaunch = "base";
     private const string NotRecorded = "(not recorded)";
@@ -118,7 +117,6 @@ internal static class HostStartup
     [
         new(WorkersLaunch, options.Workers?.ToString(CultureInfo.InvariantCulture) ?? ""),
         new(NoAdsLaunch, options.NoAds ? "true" : "false"),
-        new(SceneLaunch, options.Scene ?? SceneCatalog.DefaultName),
         new(CheatsLaunch, options.Cheats ? "true" : "false"),
         new(BaseLaunch, options.StartInBase ? "true" : "false"),
     ];
@@ -126,7 +124,6 @@ internal static class HostStartup
     private static bool TryPrepareScene(RunSession session, IReadOnlyList<KeyValuePair<string, string>> launch, TextWriter errors)
     {
         var workers = int.TryParse(Value(launch, WorkersLaunch), NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : (int?)null;
-        var scene = Value(launch, SceneLaunch);
         if (Value(launch, NoAdsLaunch) == "true")
         {
             PlatformServices.Ads = new LocalAdService(session.Engine) { Disabled = true };
@@ -134,7 +131,7 @@ internal static class HostStartup
 
         try
         {
-            session.SceneIndex = SceneCatalog.Prepare(session.Engine, scene, new GameLaunchOptions
+            session.SceneIndex = SceneCatalog.Prepare(session.Engine, new GameLaunchOptions
             {
                 WorkersGroupCount = workers,
                 Cheats = Value(launch, CheatsLaunch) == "true",
@@ -144,7 +141,7 @@ internal static class HostStartup
         }
         catch (Exception e)
         {
-            errors.WriteLine($"Molvex cannot set up the scene '{scene ?? SceneCatalog.DefaultName}': {e.Message}");
+            errors.WriteLine($"Molvex cannot start: {e.Message}");
             return false;
         }
     }

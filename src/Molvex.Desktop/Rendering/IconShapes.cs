@@ -78,8 +78,9 @@ internal static class IconShapes
     /// <summary>Two chevrons pointing right.</summary>
     private static float Chevrons(float u, float v)
     {
-        static float Chevron(float x, float y) => MathF.Max(MathF.Abs((x * 0.9f) - MathF.Abs(y * 0.9f)) - 0.14f, MathF.Abs(y) - 0.6f);
-        return MathF.Min(Chevron(0.35f - u, v), Chevron(-0.3f - u, v));
+        static float Chevron(float x, float y) => MathF.Max(MathF.Abs((x * 0.9f) - MathF.Abs(y * 0.9f)) - 0.14f, MathF.Abs(y) - 0.55f);
+        // Both arms end well inside the square: a shape touching its edge bleeds to the far side when drawn.
+        return MathF.Min(Chevron(0.5f - u, v), Chevron(-0.12f - u, v));
     }
 
     /// <summary>A small figure (head and shoulders) at the bottom right.</summary>
@@ -90,12 +91,43 @@ internal static class IconShapes
         return MathF.Min(icon, MathF.Min(head, shoulders));
     }
 
-    /// <summary>A hand pointing down: a fist with one finger stretched to the bottom edge.</summary>
+    /// <summary>The finger's outline band (inside the shape): drawn dark so the hand reads over any button.</summary>
+    public const float FingerOutline = 0.07f;
+
+    /// <summary>
+    /// A hand pointing up and a little to the left: the index finger stretched to the top left
+    /// corner (where it touches what it points at), the other fingers curled into the palm, the
+    /// thumb along its side and a cuff at the wrist.
+    /// </summary>
     private static float Pointer(float u, float v)
     {
-        var fist = Box(u, v, 0.05f, 0.45f, 0.45f, 0.35f) - 0.08f;
-        var finger = Box(u, v, -0.2f, -0.35f, 0.13f, 0.55f) - 0.06f;
-        var cuff = Box(u, v, 0.05f, 0.92f, 0.42f, 0.08f);
-        return MathF.Min(MathF.Min(fist, finger), cuff);
+        // Tilt the upright hand by 15 degrees and keep it inside the square.
+        const float Cos = 0.966f, Sin = 0.259f;
+        var x = ((u * Cos) + (v * Sin)) * 1.15f;
+        var y = ((v * Cos) - (u * Sin)) * 1.15f;
+        var index = Capsule(x, y, -0.18f, 0f, -0.18f, 0.68f, 0.19f);
+        var palm = RoundedBox(x, y, 0.08f, -0.28f, 0.44f, 0.36f, 0.2f);
+        var knuckles = MathF.Min(Circle(x, y, 0.1f, 0.06f, 0.17f), MathF.Min(Circle(x, y, 0.36f, 0.02f, 0.16f), Circle(x, y, 0.5f, -0.12f, 0.15f)));
+        var thumb = Capsule(x, y, -0.2f, -0.45f, -0.5f, -0.15f, 0.14f);
+        var cuff = RoundedBox(x, y, 0.08f, -0.74f, 0.4f, 0.13f, 0.05f);
+        return MathF.Min(MathF.Min(MathF.Min(index, palm), MathF.Min(knuckles, thumb)), cuff);
+    }
+
+    private static float RoundedBox(float u, float v, float cx, float cy, float hw, float hh, float r)
+    {
+        var qx = MathF.Abs(u - cx) - hw + r;
+        var qy = MathF.Abs(v - cy) - hh + r;
+        var outside = MathF.Sqrt((MathF.Max(qx, 0f) * MathF.Max(qx, 0f)) + (MathF.Max(qy, 0f) * MathF.Max(qy, 0f)));
+        return outside + MathF.Min(MathF.Max(qx, qy), 0f) - r;
+    }
+
+    /// <summary>A stroke from (ax, ay) to (bx, by) with round ends.</summary>
+    private static float Capsule(float u, float v, float ax, float ay, float bx, float by, float r)
+    {
+        float px = u - ax, py = v - ay, dx = bx - ax, dy = by - ay;
+        var t = Math.Clamp(((px * dx) + (py * dy)) / ((dx * dx) + (dy * dy)), 0f, 1f);
+        var ex = px - (dx * t);
+        var ey = py - (dy * t);
+        return MathF.Sqrt((ex * ex) + (ey * ey)) - r;
     }
 }

@@ -18,6 +18,7 @@ internal sealed unsafe class MeshPass : IDisposable
     private const float MaxSlope = 0.6f;
 
     private readonly PrimitiveMeshes meshes;
+    private readonly StaticBatches batches;
     private readonly SurfaceShader lit;
     private readonly SurfaceShader liquid;
     private readonly Raylib_cs.Material depth;
@@ -28,6 +29,7 @@ internal sealed unsafe class MeshPass : IDisposable
     public MeshPass()
     {
         meshes = new PrimitiveMeshes();
+        batches = new StaticBatches(new MergedBatchMeshes(meshes));
         lit = new SurfaceShader(ShaderSources.LitFragment);
         liquid = new SurfaceShader(ShaderSources.LiquidFragment);
         unlitLocation = lit.Location("unlit");
@@ -38,6 +40,12 @@ internal sealed unsafe class MeshPass : IDisposable
 
     /// <summary>Meshes drawn by the last <see cref="Draw"/> (capsules count three).</summary>
     public int DrawCalls { get; private set; }
+
+    /// <summary>Merged meshes built so far (see <see cref="StaticBatches"/>).</summary>
+    public int BatchRebuilds => batches.Rebuilds;
+
+    /// <summary>Meshes drawn by the last <see cref="DrawCasters"/>.</summary>
+    public int CasterDrawCalls { get; private set; }
 
     public bool ShadersValid => lit.IsValid && liquid.IsValid;
 
@@ -53,12 +61,25 @@ internal sealed unsafe class MeshPass : IDisposable
         liquid.SetFog(view.Background, range);
     }
 
+    /// <summary>Merges what has settled and splits what has moved; once a frame, before any drawing.</summary>
+    public void Prepare(RenderWorld world) => batches.Update(world);
+
     /// <summary>Depth of every shadow-casting mesh, into the shadow map begun by the caller.</summary>
     public void DrawCasters(RenderWorld world)
     {
+        var before = DrawCalls;
+        var merged = batches.Batches;
+        for (var i = 0; i < merged.Count; i++)
+        {
+            if (merged[i].Look.CastShadows)
+            {
+                DrawBatch(merged[i], depth);
+            }
+        }
+
         foreach (var renderer in world.MeshRenderers)
         {
-            if (renderer.CastShadows)
+            if (renderer.CastShadows && !batches.IsBatched(renderer))
             {
                 DrawShape(renderer.Shape, Poses.LocalToWorld(renderer.Transform), depth);
             }
@@ -71,6 +92,8 @@ internal sealed unsafe class MeshPass : IDisposable
                 DrawShape(renderer.Shape, matrix, depth);
             }
         }
+
+        CasterDrawCalls = DrawCalls - before;
     }
 
     public void Draw(RenderWorld world)
@@ -87,10 +110,15 @@ internal sealed unsafe class MeshPass : IDisposable
 
     private void DrawSurfaces(RenderWorld world, bool transparent)
     {
+        if (!transparent)
+        {
+            DrawOpaqueBatches();
+        }
+
         foreach (var renderer in world.MeshRenderers)
         {
             var material = renderer.Material;
-            if (material.Shader != ShaderKind.Liquid && IsTransparent(material) == transparent)
+            if (material.Shader != ShaderKind.Liquid && IsTransparent(material) == transparent && !batches.IsBatched(renderer))
             {
                 DrawSurface(renderer.Shape, Poses.LocalToWorld(renderer.Transform), material);
             }
@@ -102,6 +130,33 @@ internal sealed unsafe class MeshPass : IDisposable
             {
                 DrawSurface(renderer.Shape, matrix, renderer.Material);
             }
+        }
+    }
+
+    private void DrawOpaqueBatches()
+    {
+        // PERF: indexed, since a foreach over the read-only list would box its enumerator every frame.
+        var merged = batches.Batches;
+        for (var i = 0; i < merged.Count; i++)
+        {
+            SetUnlit(merged[i].Look.Unlit ? 1f : 0f);
+            lit.SetDiffuse(merged[i].Look.Color);
+            DrawBatch(merged[i], lit.Material);
+        }
+    }
+
+    private void DrawBatch(StaticBatch batch, Raylib_cs.Material material)
+    {
+        Raylib.DrawMesh(batch.Mesh, material, Matrix4x4.Identity);
+        DrawCalls++;
+    }
+
+    private void SetUnlit(float unlit)
+    {
+        if (unlit != unlitValue)
+        {
+            lit.SetFloat(unlitLocation, unlit);
+            unlitValue = unlit;
         }
     }
 
@@ -123,13 +178,7 @@ internal sealed unsafe class MeshPass : IDisposable
 
     private void DrawSurface(PrimitiveShape shape, in Matrix4x4 world, Material material)
     {
-        var unlit = material.Shader == ShaderKind.Unlit ? 1f : 0f;
-        if (unlit != unlitValue)
-        {
-            lit.SetFloat(unlitLocation, unlit);
-            unlitValue = unlit;
-        }
-
+        SetUnlit(material.Shader == ShaderKind.Unlit ? 1f : 0f);
         lit.SetDiffuse(material.BaseColor);
         DrawShape(shape, world, lit.Material);
     }
@@ -181,6 +230,7 @@ internal sealed unsafe class MeshPass : IDisposable
 
     public void Dispose()
     {
+        batches.Dispose();
         Raylib.UnloadMaterial(depth);
         liquid.Dispose();
         lit.Dispose();

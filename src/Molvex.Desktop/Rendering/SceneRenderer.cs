@@ -43,6 +43,9 @@ public sealed class SceneRenderer : IDisposable
     /// <summary>Meshes drawn in the last frame's main pass.</summary>
     public int MeshDrawCalls => meshes.DrawCalls;
 
+    /// <summary>Time per pass and draw calls, for the benchmarks and the frame-time log.</summary>
+    public RenderPassStats Stats { get; } = new();
+
     internal TextDrawer Text => text;
 
     internal SpriteLibrary Sprites => sprites;
@@ -55,7 +58,10 @@ public sealed class SceneRenderer : IDisposable
     {
         var world = WorldOf(engine);
         var view = CameraView.From(world.MainCamera ?? FirstCamera(world), width, height);
+        Stats.BeginFrame();
+        meshes.Prepare(world);
         var shadows = DrawShadows(world, view);
+        Stats.EndPass(RenderPass.Shadows);
         Raylib.ClearBackground(ColorConvert.ToRaylib(view.Background));
         Rlgl.SetClipPlanes(view.Near, view.Far);
         Raylib.BeginMode3D(view.Camera);
@@ -63,20 +69,33 @@ public sealed class SceneRenderer : IDisposable
         shadowMap.Bind();
         meshes.Draw(world);
         ShadowMap.Unbind();
-        spritePass.Draw(world, view);
-        particlePass.Draw(world, view);
-        foreach (var overlay in Overlays)
-        {
-            overlay.DrawWorld(engine, view);
-        }
-
-        labelPass.Draw(world, view);
+        Stats.EndPass(RenderPass.Meshes);
+        DrawOverlays(engine, world, view);
         Raylib.EndMode3D();
         uiPass.Draw(engine, width, height);
         foreach (var overlay in Overlays)
         {
             overlay.DrawScreen(height);
         }
+
+        Stats.EndPass(RenderPass.Ui);
+        (Stats.ShadowDrawCalls, Stats.MeshDrawCalls) = (shadows > 0f ? meshes.CasterDrawCalls : 0, meshes.DrawCalls);
+        Stats.BatchRebuilds = meshes.BatchRebuilds;
+    }
+
+    private void DrawOverlays(Engine engine, RenderWorld world, in CameraView view)
+    {
+        spritePass.Draw(world, view);
+        Stats.EndPass(RenderPass.Sprites);
+        particlePass.Draw(world, view);
+        Stats.EndPass(RenderPass.Particles);
+        foreach (var overlay in Overlays)
+        {
+            overlay.DrawWorld(engine, view);
+        }
+
+        labelPass.Draw(world, view);
+        Stats.EndPass(RenderPass.Labels);
     }
 
     /// <summary>Draws the shadow casters from the sun; returns the shadow strength the surfaces use (0 for none).</summary>

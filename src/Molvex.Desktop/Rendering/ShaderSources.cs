@@ -65,7 +65,9 @@ internal static class ShaderSources
         {
             vec3 toLight = -lightDirection;
             vec3 toEye = normalize(viewPosition - fragPosition);
-            float sun = max(dot(n, toLight), 0.0) * sunVisibility(n);
+            // PERF: faces turned from the sun skip the nine shadow-map reads; sun is 0 there anyway.
+            float facing = max(dot(n, toLight), 0.0);
+            float sun = facing > 0.0 ? facing * sunVisibility(n) : 0.0;
             vec3 ambient = ambientColor * mix(0.75, 1.05, 0.5 + 0.5 * n.y);
             float highlight = pow(max(dot(n, normalize(toLight + toEye)), 0.0), 40.0) * 0.18 * sun;
             float rim = pow(1.0 - max(dot(n, toEye), 0.0), 4.0) * 0.08;

@@ -32,6 +32,11 @@ internal static class SpriteShapes
             return 0.45f;
         }
 
+        if (shape == IconShapes.Finger)
+        {
+            return IconShapes.Distance(shape, u, v) > -IconShapes.FingerOutline ? 0.22f : 1f;
+        }
+
         if (shape != Coin)
         {
             return 1f;

@@ -9,6 +9,9 @@ namespace Molvex.Platform.Physics;
 internal readonly struct ColliderShape
 {
     public readonly bool IsBox;
+
+    /// <summary>A box whose axes lie along the world's (turned by quarter turns at most): its bounds are its shape.</summary>
+    public readonly bool IsAxisAligned;
     public readonly Vector3 Center;
     public readonly Vector3 AxisX;
     public readonly Vector3 AxisY;
@@ -36,6 +39,7 @@ internal readonly struct ColliderShape
             var extent = (Vector3.Abs(AxisX) * halfExtents.X) + (Vector3.Abs(AxisY) * halfExtents.Y) + (Vector3.Abs(AxisZ) * halfExtents.Z);
             Min = center - extent;
             Max = center + extent;
+            IsAxisAligned = OnWorldAxis(AxisX) && OnWorldAxis(AxisY) && OnWorldAxis(AxisZ);
         }
         else
         {
@@ -49,6 +53,14 @@ internal readonly struct ColliderShape
 
     public static ColliderShape Rounded(Vector3 a, Vector3 b, float radius) =>
         new(false, (a + b) * 0.5f, Quaternion.Identity, Vector3.Zero, a, b, radius);
+
+    // A quarter turn leaves about 4e-8 of sine in the other components; bounds that far off are touching.
+    private static bool OnWorldAxis(Vector3 axis)
+    {
+        var a = Vector3.Abs(axis);
+        const float Off = 1e-6f;
+        return (a.X <= Off ? 1 : 0) + (a.Y <= Off ? 1 : 0) + (a.Z <= Off ? 1 : 0) == 2;
+    }
 
     public bool BoundsOverlap(in ColliderShape other) =>
         Min.X <= other.Max.X && other.Min.X <= Max.X

@@ -20,7 +20,8 @@ internal static class ShapeOverlap
 
         return (a.IsBox, b.IsBox) switch
         {
-            (true, true) => BoxesOverlap(a, b),
+            // PERF: walls and zones stand square to the world, where the bounds test above is exact.
+            (true, true) => (a.IsAxisAligned && b.IsAxisAligned) || BoxesOverlap(a, b),
             (true, false) => SegmentBoxDistanceSquared(b.SegmentA, b.SegmentB, a) <= b.Radius * b.Radius,
             (false, true) => SegmentBoxDistanceSquared(a.SegmentA, a.SegmentB, b) <= a.Radius * a.Radius,
             _ => SegmentSegmentDistanceSquared(a.SegmentA, a.SegmentB, b.SegmentA, b.SegmentB) <= Square(a.Radius + b.Radius),

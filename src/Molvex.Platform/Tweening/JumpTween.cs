@@ -10,19 +10,21 @@ namespace Molvex.Platform.Tweening;
 /// </summary>
 internal sealed class JumpTween : TransformTween
 {
-    private readonly TransformChannel channel;
-    private readonly Vector3 end;
-    private readonly float power;
-    private readonly int legs;
+    private TransformChannel channel;
+    private Vector3 end;
+    private float power;
+    private int legs;
     private Vector3 start;
 
-    public JumpTween(Transform transform, bool local, Vector3 end, float power, int count, float duration)
-        : base(transform, duration)
+    internal override bool IsPoolable => true;
+
+    public static JumpTween Make(Transform transform, bool local, Vector3 end, float power, int count, float duration)
     {
-        channel = local ? TransformChannel.LocalPosition : TransformChannel.Position;
-        this.end = end;
-        this.power = power;
-        legs = 2 * Math.Max(1, count);
+        var tween = RunnerOf(transform).Rent<JumpTween>();
+        tween.channel = local ? TransformChannel.LocalPosition : TransformChannel.Position;
+        (tween.end, tween.power, tween.legs) = (end, power, 2 * Math.Max(1, count));
+        tween.Begin(transform, duration);
+        return tween;
     }
 
     private protected override void Capture() => start = Read(channel);

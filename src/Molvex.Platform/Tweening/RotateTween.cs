@@ -8,11 +8,23 @@ namespace Molvex.Platform.Tweening;
 /// Turns a transform through Euler angles: each frame the rotation is Euler(start + Δ·progress),
 /// with the start read back in [0, 360) and Δ the shortest way per axis or the full difference.
 /// </summary>
-internal sealed class RotateTween(Transform transform, bool local, Vector3 end, float duration, RotateMode mode)
-    : TransformTween(transform, duration)
+internal sealed class RotateTween : TransformTween
 {
+    private bool local;
+    private Vector3 end;
+    private RotateMode mode;
     private Vector3 start;
     private Vector3 delta;
+
+    internal override bool IsPoolable => true;
+
+    public static RotateTween Make(Transform transform, bool local, Vector3 end, float duration, RotateMode mode)
+    {
+        var tween = RunnerOf(transform).Rent<RotateTween>();
+        (tween.local, tween.end, tween.mode) = (local, end, mode);
+        tween.Begin(transform, duration);
+        return tween;
+    }
 
     private protected override void Capture()
     {

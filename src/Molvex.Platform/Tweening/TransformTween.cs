@@ -9,16 +9,31 @@ internal abstract class TransformTween : Tween
     protected TransformTween(Transform transform, float duration, Ease defaultEase = Ease.OutQuad)
         : base(RunnerOf(transform), transform, duration, defaultEase) => Transform = transform;
 
-    protected Transform Transform { get; }
+    /// <summary>For pooled kinds, which start each run with <see cref="Begin(Transform, float)"/>.</summary>
+    protected TransformTween() => Transform = null!;
 
-    // Checked even when the target was changed with SetTarget: a destroyed transform is never written.
-    private protected override bool IsSubjectGone() => !Transform.IsAlive;
+    protected Transform Transform { get; private set; }
 
-    private static TweenRunner RunnerOf(Transform transform)
+    internal static TweenRunner RunnerOf(Transform transform)
     {
         ArgumentNullException.ThrowIfNull(transform);
         return transform.Engine.Module<TweenRunner>();
     }
+
+    private protected void Begin(Transform transform, float duration)
+    {
+        Transform = transform;
+        Begin(RunnerOf(transform), transform, duration);
+    }
+
+    private protected override void Release()
+    {
+        base.Release();
+        Transform = null!;
+    }
+
+    // Checked even when the target was changed with SetTarget: a destroyed transform is never written.
+    private protected override bool IsSubjectGone() => !Transform.IsAlive;
 
     protected Vector3 Snap(Vector3 value) => new(Round(value.X), Round(value.Y), Round(value.Z));
 

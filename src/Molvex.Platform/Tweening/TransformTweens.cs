@@ -7,22 +7,22 @@ namespace Molvex.Platform.Tweening;
 public static class TransformTweens
 {
     public static Tween MoveTo(this Transform transform, Vector3 end, float duration) =>
-        new TransformVectorTween(transform, TransformChannel.Position, end, duration);
+        TransformVectorTween.Make(transform, TransformChannel.Position, end, duration);
 
     public static Tween LocalMoveTo(this Transform transform, Vector3 end, float duration) =>
-        new TransformVectorTween(transform, TransformChannel.LocalPosition, end, duration);
+        TransformVectorTween.Make(transform, TransformChannel.LocalPosition, end, duration);
 
     /// <summary>Turns to world Euler angles in degrees.</summary>
     public static Tween RotateTo(this Transform transform, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
-        new RotateTween(transform, false, euler, duration, mode);
+        RotateTween.Make(transform, false, euler, duration, mode);
 
     /// <summary>Turns to local Euler angles in degrees.</summary>
     public static Tween LocalRotateTo(this Transform transform, Vector3 euler, float duration, RotateMode mode = RotateMode.Fast) =>
-        new RotateTween(transform, true, euler, duration, mode);
+        RotateTween.Make(transform, true, euler, duration, mode);
 
     /// <summary>Scales the local scale to <paramref name="end"/>.</summary>
     public static Tween ScaleTo(this Transform transform, Vector3 end, float duration) =>
-        new TransformVectorTween(transform, TransformChannel.LocalScale, end, duration);
+        TransformVectorTween.Make(transform, TransformChannel.LocalScale, end, duration);
 
     public static Tween ScaleTo(this Transform transform, float end, float duration) =>
         ScaleTo(transform, new Vector3(end), duration);
@@ -36,9 +36,9 @@ public static class TransformTweens
 
     /// <summary>Jumps in world space to <paramref name="end"/>; a count below 1 makes one jump.</summary>
     public static Tween JumpTo(this Transform transform, Vector3 end, float jumpPower, int jumpCount, float duration) =>
-        new JumpTween(transform, false, end, jumpPower, jumpCount, duration);
+        JumpTween.Make(transform, false, end, jumpPower, jumpCount, duration);
 
     /// <summary>Jumps in the parent's space to <paramref name="end"/>; a count below 1 makes one jump.</summary>
     public static Tween LocalJumpTo(this Transform transform, Vector3 end, float jumpPower, int jumpCount, float duration) =>
-        new JumpTween(transform, true, end, jumpPower, jumpCount, duration);
+        JumpTween.Make(transform, true, end, jumpPower, jumpCount, duration);
 }

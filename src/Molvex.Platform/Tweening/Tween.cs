@@ -23,17 +23,20 @@ public abstract class Tween
     private protected Tween(TweenRunner runner, object? target, float duration, Ease defaultEase = Ease.OutQuad)
     {
         Runner = runner;
-        Target = target;
-        Duration = duration > 0f ? duration : 0f;
-        Ease = defaultEase;
-        runner.Add(this);
+        Begin(runner, target, duration, defaultEase);
+    }
+
+    /// <summary>For kinds the runner keeps in its pool: <see cref="Begin"/> starts each use.</summary>
+    private protected Tween()
+    {
+        Runner = null!;
     }
 
     /// <summary>What <see cref="Tweens.Kill"/> matches; a transform tween's target is its transform.</summary>
     public object? Target { get; private set; }
 
     /// <summary>Seconds of game time per loop.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     public Ease Ease { get; private set; }
 
@@ -48,7 +51,13 @@ public abstract class Tween
     /// <summary>True once the last loop has ended, or the tween was killed with completing.</summary>
     public bool IsComplete => state == TweenState.Complete;
 
-    internal TweenRunner Runner { get; }
+    /// <summary>Whether the runner takes the tween back for reuse once it has ended.</summary>
+    public bool IsRecyclable { get; private set; }
+
+    internal TweenRunner Runner { get; private set; }
+
+    /// <summary>Kinds that a runner can make again from a used tween (see <see cref="SetRecyclable"/>).</summary>
+    internal virtual bool IsPoolable => false;
 
     private protected bool Snapping { get; private set; }
 
@@ -70,6 +79,17 @@ public abstract class Tween
     public Tween SetSnapping(bool snapping)
     {
         Snapping = snapping;
+        return this;
+    }
+
+    /// <summary>
+    /// Lets the runner reuse this object for a later tween once this one has completed or been
+    /// killed, so a stream of short tweens allocates nothing. Only for tweens nobody keeps a
+    /// reference to: after the end the same object may be running someone else's tween.
+    /// </summary>
+    public Tween SetRecyclable(bool recyclable = true)
+    {
+        IsRecyclable = recyclable;
         return this;
     }
 
@@ -163,6 +183,24 @@ public abstract class Tween
 
         RunCallbacks(crossed, finished);
     }
+
+    /// <summary>Starts a fresh run with every setting back at its default, and joins the runner.</summary>
+    private protected void Begin(TweenRunner runner, object? target, float duration, Ease defaultEase = Ease.OutQuad)
+    {
+        Runner = runner;
+        Target = target;
+        Duration = duration > 0f ? duration : 0f;
+        Ease = defaultEase;
+        (onUpdate, onStepComplete, onComplete) = (null, null, null);
+        (state, started, position, completedLoops) = (TweenState.Playing, false, 0f, 0L);
+        (Loops, LoopType, Snapping, IsRecyclable) = (1, LoopType.Restart, false, false);
+        runner.Add(this);
+    }
+
+    /// <summary>Lets go of what the last run referenced, so a pooled tween keeps nothing alive.</summary>
+    private protected virtual void Release() => (Target, onUpdate, onStepComplete, onComplete) = (null, null, null, null);
+
+    internal void ReleaseForPool() => Release();
 
     /// <summary>Reads the start value from the target.</summary>
     private protected abstract void Capture();

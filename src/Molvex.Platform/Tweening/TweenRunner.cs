@@ -10,6 +10,7 @@ public sealed class TweenRunner : EngineModule
     // PERF: two lists reused for the life of the engine; the pass itself allocates nothing.
     private readonly List<Tween> running = [];
     private readonly List<Tween> joining = [];
+    private readonly Dictionary<Type, Stack<Tween>> pools = [];
 
     /// <summary>Tweens made and neither completed nor killed yet.</summary>
     public int ActiveCount { get; private set; }
@@ -36,8 +37,13 @@ public sealed class TweenRunner : EngineModule
             }
         }
 
-        running.RemoveAll(static t => !t.IsActive);
+        RemoveEnded();
     }
+
+    /// <summary>A tween of kind T: a recycled one when the pool has one, else a new one.</summary>
+    internal T Rent<T>()
+        where T : Tween, new() =>
+        pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0 ? (T)pool.Pop() : new T();
 
     internal void Add(Tween tween)
     {
@@ -93,8 +99,48 @@ public sealed class TweenRunner : EngineModule
             {
                 running.Add(joining[i]);
             }
+            else
+            {
+                Recycle(joining[i]);
+            }
         }
 
         joining.Clear();
+    }
+
+    // PERF: compacts in place (RemoveAll would need a delegate) and hands recyclable tweens to their pool.
+    private void RemoveEnded()
+    {
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var tween = running[i];
+            if (tween.IsActive)
+            {
+                running[kept++] = tween;
+            }
+            else
+            {
+                Recycle(tween);
+            }
+        }
+
+        running.RemoveRange(kept, running.Count - kept);
+    }
+
+    private void Recycle(Tween tween)
+    {
+        if (!tween.IsRecyclable || !tween.IsPoolable)
+        {
+            return;
+        }
+
+        tween.ReleaseForPool();
+        if (!pools.TryGetValue(tween.GetType(), out var pool))
+        {
+            pools.Add(tween.GetType(), pool = new Stack<Tween>());
+        }
+
+        pool.Push(tween);
     }
 }

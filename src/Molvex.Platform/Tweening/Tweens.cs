@@ -39,7 +39,7 @@ public static class Tweens
     public static Tween Float(float from, float to, float duration, Action<float> onUpdate)
     {
         ArgumentNullException.ThrowIfNull(onUpdate);
-        return new VirtualFloatTween(Runner, from, to, duration, onUpdate);
+        return VirtualFloatTween.Make(Runner, from, to, duration, onUpdate);
     }
 
     /// <summary>Kills the tweens whose target is <paramref name="target"/>; returns how many.</summary>

@@ -3,16 +3,18 @@ namespace Molvex.Platform.Tweening;
 /// <summary>A float that lives only in the tween and is handed to a callback on every update.</summary>
 internal sealed class VirtualFloatTween : Tween
 {
-    private readonly float from;
-    private readonly float to;
-    private readonly Action<float> callback;
+    private float from;
+    private float to;
+    private Action<float> callback = null!;
 
-    public VirtualFloatTween(TweenRunner runner, float from, float to, float duration, Action<float> callback)
-        : base(runner, null, duration)
+    internal override bool IsPoolable => true;
+
+    public static VirtualFloatTween Make(TweenRunner runner, float from, float to, float duration, Action<float> callback)
     {
-        this.from = from;
-        this.to = to;
-        this.callback = callback;
+        var tween = runner.Rent<VirtualFloatTween>();
+        (tween.from, tween.to, tween.callback) = (from, to, callback);
+        tween.Begin(runner, null, duration);
+        return tween;
     }
 
     private protected override void Capture()
@@ -22,4 +24,10 @@ internal sealed class VirtualFloatTween : Tween
     // The callback is game code, not a setter: a throw is logged and the tween keeps going.
     private protected override void Apply(float progress) =>
         Call(callback, Round(progress == 1f ? to : from + ((to - from) * progress)));
+
+    private protected override void Release()
+    {
+        base.Release();
+        callback = null!;
+    }
 }

@@ -1,3 +1,4 @@
+using Molvex.Feel;
 using Molvex.Flow;
 using Molvex.Hub;
 using Molvex.Platform.Scenes;
@@ -61,6 +62,11 @@ public sealed class UpgradesSystem : GameSystemWithScreen<HUBScreen>
             var unit = game.UpgradeUnits![type];
             unit.UpdateInfo(record);
             unit.CheckForAvailable(player);
+            GameSounds.Play(SoundCue.Purchase);
+        }
+        else
+        {
+            GameSounds.Play(SoundCue.Refusal);
         }
 
         ApplyTutorialSteps(type, record);

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Molvex.Feel;
 using Molvex.Flow;
 using Molvex.Level;
 using Molvex.Platform.Mathematics;
@@ -136,6 +137,7 @@ public sealed class HireWorkersSystem : GameSystemWithScreen<GameScreen>
         building.isMax = true;
         building.PriceText!.Text = " ";
         building.GetReactionOnBuy();
+        GameSounds.Play(SoundCue.Hire);
     }
 
     private void ThrowCoin()

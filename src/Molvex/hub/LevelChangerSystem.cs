@@ -1,4 +1,5 @@
 using System.Numerics;
+using Molvex.Feel;
 using Molvex.Flow;
 using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Navigation;
@@ -48,6 +49,7 @@ public sealed class LevelChangerSystem : GameSystem
         var vehicle = game.HubLevel!.ObjectsDictionary[UpgradeOwnerType.NextLevel];
         vehicle.GetComponent<NavObstacle>()!.Enabled = false;
         vehicle.GetComponent<NavAgent>()!.SetDestination(vehicleDestination);
+        GameSounds.SetLoop(SoundCue.RideEngine, true);
         _ = ChangeLevelWithDelay(RideSeconds);
     }
 
@@ -72,6 +74,7 @@ public sealed class LevelChangerSystem : GameSystem
 
     private static void ChangeLevel()
     {
+        GameSounds.SetLoop(SoundCue.RideEngine, false);
         PoolingSystem.Clear();
         Bootstrap.Instance!.SaveGame();
         Bootstrap.Instance.GameRestart(0);

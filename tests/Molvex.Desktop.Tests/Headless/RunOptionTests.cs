@@ -12,7 +12,6 @@ public sealed class RunOptionTests
     [InlineData("--replay run.mvxi --workers 2", "cannot be used with --workers")]
     [InlineData("--replay run.mvxi --autoplay", "cannot be used with --autoplay")]
     [InlineData("--replay run.mvxi --record again.mvxi", "cannot be used with --record")]
-    [InlineData("--replay run.mvxi --scene demo", "cannot be used with --scene")]
     [InlineData("--record out/", "expects the path of a file")]
     [InlineData("--report out/", "expects the path of a file")]
     public void Bad_run_options_are_refused_with_the_reason(string arguments, string expected)

@@ -35,7 +35,7 @@ public sealed class CommandLineTests
         var run = ProgramRun.Start(["--help"], new Dictionary<string, string?> { ["DISPLAY"] = null });
 
         Assert.True(run.ExitCode == 0, run.ToString());
-        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--frames", "--screenshot", "--seed", "--no-ads", "--log-level", "--scene", "--workers", "--check-content" })
+        foreach (var option in new[] { "--data-dir", "--window", "--fullscreen", "--frames", "--screenshot", "--seed", "--no-ads", "--log-level", "--workers", "--check-content" })
         {
             Assert.Contains(option, run.Output);
         }
@@ -46,7 +46,7 @@ public sealed class CommandLineTests
     {
         var options = Parse(
             "--data-dir", "saves", "--window", "1600x900", "--fullscreen", "--frames", "30", "--screenshot", "out/last.png",
-            "--seed", "-7", "--no-ads", "--log-level", "debug", "--scene", "demo", "--workers", "4");
+            "--seed", "-7", "--no-ads", "--log-level", "debug", "--workers", "4");
 
         Assert.Equal("saves", options.DataDir);
         Assert.Equal(new WindowSize(1600, 900), options.Window);
@@ -56,7 +56,6 @@ public sealed class CommandLineTests
         Assert.Equal(-7, options.Seed);
         Assert.True(options.NoAds);
         Assert.Equal(LogLevel.Debug, options.LogLevel);
-        Assert.Equal("demo", options.Scene);
         Assert.Equal(4, options.Workers);
     }
 
@@ -73,7 +72,6 @@ public sealed class CommandLineTests
         Assert.Null(options.Seed);
         Assert.False(options.NoAds);
         Assert.Equal(LogLevel.Warning, options.LogLevel);
-        Assert.Null(options.Scene);
         Assert.Null(options.Workers);
     }
 

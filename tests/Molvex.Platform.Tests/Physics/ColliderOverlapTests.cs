@@ -23,6 +23,8 @@ public class ColliderOverlapTests
     [InlineData(1.01f, 0f, false)]
     [InlineData(1.20f, 45f, true)] // the turned box's edge reaches 0.5 + 0.707
     [InlineData(1.22f, 45f, false)]
+    [InlineData(1.00f, 90f, true)] // a quarter turn keeps the box square to the world
+    [InlineData(1.01f, 270f, false)]
     public void Unit_boxes_side_by_side_with_the_second_turned_about_y(float distance, float yaw, bool overlaps)
     {
         using var host = new TestHost();
@@ -31,6 +33,21 @@ public class ColliderOverlapTests
 
         Assert.Equal(overlaps, a.Overlaps(b));
         Assert.Equal(overlaps, b.Overlaps(a));
+    }
+
+    [Theory]
+    [InlineData(0f, 1.50f, true)] // a 2 x 1 x 1 box reaches 1 along x
+    [InlineData(0f, 1.52f, false)]
+    [InlineData(90f, 1.00f, true)] // turned a quarter, it reaches 0.5 along x
+    [InlineData(90f, 1.02f, false)]
+    public void A_long_box_turned_a_quarter_turn_swaps_its_reach(float yaw, float distance, bool overlaps)
+    {
+        using var host = new TestHost();
+        var a = Place<BoxCollider>(Vector3.Zero, new Vector3(0f, yaw, 0f));
+        a.Size = new Vector3(2f, 1f, 1f);
+        var b = Place<BoxCollider>(new Vector3(distance, 0f, 0f));
+
+        Assert.Equal(overlaps, a.Overlaps(b));
     }
 
     [Theory]

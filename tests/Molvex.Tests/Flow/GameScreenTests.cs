@@ -1,5 +1,6 @@
 using System.Numerics;
 using Molvex.Flow;
+using Molvex.Platform.Input;
 using Molvex.Platform.Mathematics;
 using Molvex.Platform.Services;
 using Molvex.Platform.UI;
@@ -41,6 +42,24 @@ public class GameScreenTests
         game.Input.Press(new Vector2(640f, 300f));
         game.Host.Frame(2);
         game.Input.Release();
+        game.Step(1f);
+
+        Assert.False(bar.GameObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("keys")]
+    [InlineData("stick")]
+    public void On_the_first_level_steering_with_the_keys_or_a_gamepad_puts_the_swipe_bar_away_too(string steer)
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        var bar = game.GameScreen().TutorBar!;
+        game.Step(0.5f);
+        Assert.True(bar.GameObject.ActiveInHierarchy);
+
+        _ = steer == "keys" ? game.Input.HoldKeys(Key.W) : game.Input.Stick(new Vector2(0.8f, 0f));
+        game.Step(0.3f);
+        game.Input.HoldKeys().Stick(Vector2.Zero);
         game.Step(1f);
 
         Assert.False(bar.GameObject.ActiveSelf);

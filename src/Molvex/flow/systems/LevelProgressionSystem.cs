@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Molvex.Feel;
 using Molvex.Level;
 using Molvex.Platform.Mathematics;
 using Molvex.Platform.Rendering;
@@ -107,6 +108,7 @@ public sealed partial class LevelProgressionSystem : GameSystemWithScreen<GameSc
         coin.Transform.MoveTo(screen.CoinImage!.Transform.Position, 0.5f).SetEase(Ease).OnComplete(() =>
         {
             game.AddMoney(screen, player, WallReward);
+            GameSounds.Play(SoundCue.CoinLanded);
             coin.Transform.LocalPosition = CoinRestPosition;
             coin.SetActive(false);
         });

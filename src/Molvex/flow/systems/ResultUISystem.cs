@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Molvex.Feel;
 using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Mathematics;
 using Molvex.Platform.Scenes;
@@ -64,6 +65,7 @@ public sealed class ResultUISystem : GameSystemWithScreen<ResultScreen>
         {
             ShowIncome(i);
             PlatformServices.Haptics.Pulse(HapticKind.RigidImpact);
+            GameSounds.Play(SoundCue.IncomeTick);
             yield return Wait.Seconds(pause);
         }
 

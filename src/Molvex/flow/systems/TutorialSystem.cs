@@ -1,3 +1,4 @@
+using System.Numerics;
 using Molvex.Platform.Input;
 using Molvex.Platform.Tweening;
 using Molvex.Platform.UI;
@@ -33,7 +34,9 @@ public sealed class TutorialSystem : GameSystemWithScreen<GameScreen>
             return;
         }
 
-        if (Pointer.IsHeld)
+        // The keys and a gamepad steer the same joystick as a touch: a player who steers with
+        // them has found out how to move as much as one who drags.
+        if (Pointer.IsHeld || game.Joystick?.Direction != Vector2.Zero)
         {
             screen.TutorBar!.GameObject.SetActive(false);
         }

@@ -22,6 +22,9 @@ public sealed class UpgradeScreen : Behaviour
     /// <summary>Horizontal distance between the centres of two units (the panel's row layout).</summary>
     internal float unitSpacing = 340f;
 
+    /// <summary>Room beside the row of units, on the two sides together.</summary>
+    internal float rowMargin = 140f;
+
     private GameObject? tutorFinger;
     private int unitCount;
 
@@ -57,9 +60,14 @@ public sealed class UpgradeScreen : Behaviour
         }
     }
 
-    /// <summary>Centres the units in a row, in the order they were made.</summary>
+    /// <summary>
+    /// Centres the units in a row, in the order they were made, and fits the panel's width to the
+    /// row, so a building with one upgrade leaves the view of the base beside it clear.
+    /// </summary>
     private void LayOutUnits()
     {
+        var panel = GetComponent<RectTransform>()!;
+        panel.SizeDelta = panel.SizeDelta with { X = (unitCount * unitSpacing) + rowMargin };
         var index = 0;
         foreach (var unit in GetComponentsInChildren<UpgradeUnitComponent>(includeInactive: true))
         {

@@ -100,10 +100,11 @@ public class CharacterComponent : Behaviour
     {
         can.MaxText!.SetActive(false);
         TakePaintCan(can);
-        can.Cap!.LocalRotateTo(Vector3.Zero, 0.5f).SetEase(Ease.InElastic);
+        // PERF: hand-overs happen all the time with many workers; nobody keeps these tweens, so they recycle.
+        can.Cap!.LocalRotateTo(Vector3.Zero, 0.5f).SetEase(Ease.InElastic).SetRecyclable();
         can.Transform.SetParent(paintCanHolder, worldPositionStays: true);
-        can.Transform.LocalJumpTo(pos, 1f, 0, 0.3f);
-        can.Transform.LocalRotateTo(CanOnBackRotation, 0.3f);
+        can.Transform.LocalJumpTo(pos, 1f, 0, 0.3f).SetRecyclable();
+        can.Transform.LocalRotateTo(CanOnBackRotation, 0.3f).SetRecyclable();
         if (can.ColorConfig is { } colour)
         {
             can.SetColorConfig(colour);

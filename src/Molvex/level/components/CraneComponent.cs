@@ -11,8 +11,12 @@ public sealed class CraneComponent : Behaviour
 
     public SkinnedMeshRenderer? ShapeRenderer;
 
-    /// <summary>The running stream tween.</summary>
+    /// <summary>The running stream tween; none between legs that do not follow on.</summary>
     public Tween? Shape;
+
+    // PERF: made once, so a leg allocates nothing (its tween comes from the pool).
+    private Action<float>? setShape;
+    private Action? nextLeg;
 
     public void InitCrane(ColorConfig config)
     {
@@ -23,6 +27,12 @@ public sealed class CraneComponent : Behaviour
     /// <summary>Starts the next leg from a full or an empty stream; a stream left between does nothing.</summary>
     public void TweenShape()
     {
+        // A leg that has ended (this may be its completion) goes back to the pool: forget it.
+        if (Shape is { IsActive: false })
+        {
+            Shape = null;
+        }
+
         var weight = ShapeRenderer!.GetBlendShapeWeight(0);
         float target;
         if (weight == 100f)
@@ -38,9 +48,10 @@ public sealed class CraneComponent : Behaviour
             return;
         }
 
-        Shape = Tweens.Float(weight, target, LegSeconds, SetShape)
+        Shape = Tweens.Float(weight, target, LegSeconds, setShape ??= SetShape)
             .SetEase(Ease.Linear)
-            .OnComplete(TweenShape);
+            .OnComplete(nextLeg ??= TweenShape)
+            .SetRecyclable();
     }
 
     public void SetShape(float value) => ShapeRenderer!.SetBlendShapeWeight(0, value);

@@ -63,9 +63,9 @@ public sealed class PaintSpawnerComponent : Behaviour
         tempCan.PaintSpawner = this;
         PaintCans.Clear();
         PaintCans.Add(tempCan);
-        tempCan.Cap!.LocalRotateTo(LidOpen, 0.5f).SetEase(Ease.OutBounce);
-        tempCan.Transform.MoveTo(paintSpawner.SpawnPoints[0].Transform.Position, 0.7f);
-        tempCan.Transform.RotateTo(Vector3.Zero, 0.5f).OnComplete(() => SetCanCollider(tempCan));
+        tempCan.Cap!.LocalRotateTo(LidOpen, 0.5f).SetEase(Ease.OutBounce).SetRecyclable();
+        tempCan.Transform.MoveTo(paintSpawner.SpawnPoints[0].Transform.Position, 0.7f).SetRecyclable();
+        tempCan.Transform.RotateTo(Vector3.Zero, 0.5f).OnComplete(() => SetCanCollider(tempCan)).SetRecyclable();
         tempCan.SetColorConfig(paintSpawner.ColorConfig!);
         StartFillPaintCan(tempCan, time);
     }
@@ -87,6 +87,8 @@ public sealed class PaintSpawnerComponent : Behaviour
         foreach (var crane in cranes)
         {
             crane.Shape?.Kill();
+            // The killed tween goes back to the pool; a later kill must not reach its next use.
+            crane.Shape = null;
         }
     }
 
@@ -134,6 +136,6 @@ public sealed class PaintSpawnerComponent : Behaviour
         label.SetActive(true);
         // A can that comes back full again must not stack a second endless bounce on the label.
         Tweens.Kill(label.Transform);
-        label.Transform.LocalJumpTo(MaxTextJump, 0.1f, 1, 0.5f).SetLoops(-1, LoopType.Yoyo);
+        label.Transform.LocalJumpTo(MaxTextJump, 0.1f, 1, 0.5f).SetLoops(-1, LoopType.Yoyo).SetRecyclable();
     }
 }

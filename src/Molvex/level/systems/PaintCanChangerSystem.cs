@@ -84,7 +84,8 @@ public sealed class PaintCanChangerSystem : GameSystem
     {
         game.Player!.ThrowPaintCan(null, includeOwner: true);
         carried.Transform.JumpTo(paintCan.Transform.Position, JumpPower, 0, JumpSeconds)
-            .OnComplete(() => carried.CanCollider!.Enabled = true);
+            .OnComplete(() => carried.CanCollider!.Enabled = true)
+            .SetRecyclable();
         game.Player.PutChanOnABack(paintCan, config.PaintHolderPos);
     }
 

@@ -91,7 +91,9 @@ internal static class HubBuilder
             l.Size = 0.42f;
             l.Color = Color.White;
         });
-        var price = Parts.Child(building, "PriceText", new Vector3(0f, size.Y + 0.4f, 0f));
+        // The price stands at the front edge of the roof: seen from above at a slant, a label only a
+        // little lower than the name would run into it.
+        var price = Parts.Child(building, "PriceText", new Vector3(0f, size.Y + 0.35f, -size.Z / 2f));
         component.PriceText = Parts.Add<WorldLabel>(price, l =>
         {
             l.Text = "";

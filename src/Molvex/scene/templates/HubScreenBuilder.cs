@@ -8,16 +8,26 @@ namespace Molvex.Scene;
 
 /// <summary>
 /// The base's screen, laid out for a 16:9 window: one panel per selling building that slides up
-/// from the bottom edge, the ride's confirmation, the cheat button under the money, and the
-/// tutorial finger over the middle buy button.
+/// from the bottom edge and keeps the painter in the middle of the window clear, the ride's
+/// confirmation, the cheat button under the money, and the tutorial finger at the middle buy button.
 /// </summary>
 internal static class HubScreenBuilder
 {
     /// <summary>Local height of a shown panel; it slides in from below the window.</summary>
-    public const float ShownY = -210f;
+    public const float ShownY = -280f;
     public const float HiddenY = -900f;
+
+    /// <summary>The finger's local height while it points at a buy button, as the tutorial sets it.</summary>
+    private const float FingerHeight = 291f;
+
+    private const float FingerSize = 130f;
+
     private static readonly Vector2 Reference = new(1920f, 1080f);
-    private static readonly Color Panel = new(0.11f, 0.13f, 0.2f, 0.97f);
+
+    /// <summary>The finger's centre from the bottom centre of the window: its tip, up and left of it, lands on the buy button.</summary>
+    private static readonly Vector2 FingerCentre = new(83f, 73f);
+
+    private static readonly Color Panel = new(0.11f, 0.13f, 0.2f, 1f);
     private static readonly Color Go = Parts.Hex("#5BD36B");
     private static readonly Color Stay = Parts.Hex("#E8ECF1");
 
@@ -59,13 +69,20 @@ internal static class HubScreenBuilder
         panel.upgradeOwnerType = owner;
         panel.tweenYPos = ShownY;
         panel.initialYPos = HiddenY;
-        var label = UIBuilder.CreateLabel("Title", back.Transform, new Vector2(size.X - 200f, 60f), title, 44f);
-        label.Rect.AnchoredPosition = new Vector2(0f, (size.Y / 2f) - 36f);
+        // Title and close button hold to the top edge, so they follow when the panel fits its row of units.
+        var label = UIBuilder.CreateLabel("Title", back.Transform, Vector2.Zero, title, 44f);
+        label.Rect.AnchorMin = new Vector2(0f, 1f);
+        label.Rect.AnchorMax = new Vector2(1f, 1f);
+        label.Rect.SizeDelta = new Vector2(-200f, 60f);
+        label.Rect.AnchoredPosition = new Vector2(0f, -36f);
         label.Bold = true;
         label.Color = Color.White;
         var close = UIBuilder.CreateButton("Close", back.Transform, new Vector2(64f, 64f), Parts.Hex("#E8ECF1"), "X");
         close.GetComponent<Image>()!.Sprite = "rounded";
-        close.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2((size.X / 2f) - 50f, (size.Y / 2f) - 44f);
+        var closeRect = close.GetComponent<RectTransform>()!;
+        closeRect.AnchorMin = Vector2.One;
+        closeRect.AnchorMax = Vector2.One;
+        closeRect.AnchoredPosition = new Vector2(-50f, -44f);
         panel.closeButton = close;
         return panel;
     }
@@ -93,17 +110,21 @@ internal static class HubScreenBuilder
         screen.CheatButton.GameObject.SetActive(cheats);
     }
 
-    /// <summary>The finger lives in a holder at the bottom centre, so its local height counts from the bottom edge.</summary>
+    /// <summary>
+    /// The tutorial sets the finger's local height to <see cref="FingerHeight"/>; its holder sits
+    /// so that this height puts the fingertip on the right half of the middle unit's buy button,
+    /// with the hand below it, clear of the unit's caption and price.
+    /// </summary>
     private static GameObject BuildFinger(Transform root)
     {
         var holder = UIBuilder.CreateRect("FingerHolder", root, Vector2.Zero);
         holder.AnchorMin = new Vector2(0.5f, 0f);
         holder.AnchorMax = new Vector2(0.5f, 0f);
-        holder.AnchoredPosition = Vector2.Zero;
-        var finger = UIBuilder.CreateImage("TutorFinger", holder.Transform, new Vector2(110f, 110f), Parts.Hex("#FFD23F"), "finger");
+        holder.AnchoredPosition = new Vector2(0f, FingerCentre.Y - FingerHeight);
+        // White with a dark outline (drawn into the sprite), so it reads over the green button and the dark panel.
+        var finger = UIBuilder.CreateImage("TutorFinger", holder.Transform, new Vector2(FingerSize, FingerSize), Color.White, "finger");
         finger.RaycastTarget = false;
-        // Beside the price, over the right end of the middle unit's buy button.
-        finger.Transform.LocalPosition = new Vector3(115f, 291f, 0f);
+        finger.Transform.LocalPosition = new Vector3(FingerCentre.X, FingerHeight, 0f);
         finger.GameObject.SetActive(false);
         return finger.GameObject;
     }

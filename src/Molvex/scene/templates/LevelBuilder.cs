@@ -48,7 +48,10 @@ internal static class LevelBuilder
             c.Size = new Vector3(size.X - (2f * RoomTriggerInset), 2f, size.Y - (2f * RoomTriggerInset));
             c.Center = new Vector3(0f, 1f, 0f);
         });
-        Parts.Mesh(room.Transform, "Floor", PrimitiveShape.Plane, Vector3.Zero, new Vector3(size.X, 1f, size.Y), Parts.Hex(definition.Floor));
+        // PERF: nothing stands below the floor for it to shade; left out of the shadow map it saves
+        // the software rasteriser most of that pass.
+        Parts.Mesh(room.Transform, "Floor", PrimitiveShape.Plane, Vector3.Zero, new Vector3(size.X, 1f, size.Y), Parts.Hex(definition.Floor))
+            .CastShadows = false;
         for (var i = 0; i < definition.Walls.Count; i++)
         {
             var wall = definition.Walls[i];

@@ -10,7 +10,7 @@ namespace Molvex.Scene;
 internal static class ResultScreenBuilder
 {
     private static readonly Vector2 Reference = new(1920f, 1080f);
-    private static readonly Color Card = new(0.11f, 0.13f, 0.2f, 0.88f);
+    private static readonly Color Card = new(0.11f, 0.13f, 0.2f, 1f);
     private static readonly Color Gold = Parts.Hex("#FFC83D");
     private static readonly Color Base = Parts.Hex("#5BA8F5");
     private static readonly Color Next = Parts.Hex("#5BD36B");

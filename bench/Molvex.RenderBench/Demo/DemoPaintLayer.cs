@@ -2,7 +2,7 @@ using System.Numerics;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Time;
 
-namespace Molvex.Desktop.Demo;
+namespace Molvex.RenderBench.Demo;
 
 /// <summary>
 /// Slides a wall's paint layer down into the wall over <see cref="Seconds"/>, holds it, and starts

@@ -4,7 +4,7 @@ using Molvex.Platform.Mathematics;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Time;
 
-namespace Molvex.Desktop.Demo;
+namespace Molvex.RenderBench.Demo;
 
 /// <summary>Walks the demo painter with the joystick (drag, WASD, arrows or a gamepad), inside the floor.</summary>
 internal sealed class DemoPainter : Behaviour

@@ -4,7 +4,7 @@ using Molvex.Platform.Scenes;
 using Molvex.Platform.Time;
 using Molvex.Platform.UI;
 
-namespace Molvex.Desktop.Demo;
+namespace Molvex.RenderBench.Demo;
 
 /// <summary>
 /// Drives the demo's screen: the room bar follows the wall being painted, the button counts coins,

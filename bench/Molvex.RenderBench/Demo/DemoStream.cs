@@ -2,7 +2,7 @@ using Molvex.Platform.Rendering;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Time;
 
-namespace Molvex.Desktop.Demo;
+namespace Molvex.RenderBench.Demo;
 
 /// <summary>Pulses a crane's pouring stream from 0 to 100 and back, two seconds each way.</summary>
 internal sealed class DemoStream : Behaviour

@@ -2,7 +2,7 @@ using Molvex.Platform.Rendering;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Time;
 
-namespace Molvex.Desktop.Demo;
+namespace Molvex.RenderBench.Demo;
 
 /// <summary>Fills and empties the demo can slowly and keeps its liquid sloshing.</summary>
 internal sealed class DemoLiquid : Behaviour

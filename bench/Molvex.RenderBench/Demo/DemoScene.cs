@@ -6,7 +6,7 @@ using Molvex.Platform.Rendering;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.UI;
 
-namespace Molvex.Desktop.Demo;
+namespace Molvex.RenderBench.Demo;
 
 /// <summary>
 /// A small scene that shows everything the renderer draws: a floor, crates, a painter with a
