@@ -10,7 +10,9 @@ namespace Molvex.Bench;
 /// <summary>
 /// Headless frames of a level played by the bot from the first frame of play to the last wall:
 /// frames per second, bytes allocated per frame and how many frames allocate nothing; once with
-/// the input recorded (to a stream that drops it) to show what recording adds.
+/// the input recorded (to a stream that drops it) to show what recording adds; and the whole loop
+/// from a new save (level 1, the result screen, the advert, the first base visit, the ride) into
+/// level 2, with the frames spent in the base apart.
 /// </summary>
 [BenchmarkGroup("autoplay")]
 internal static class AutoplayBenchmark
@@ -26,6 +28,60 @@ internal static class AutoplayBenchmark
             Report($"autoplay: level {levelIndex + 1}, bot painting, one frame", Play(levelIndex, record: false));
             Report($"autoplay: level {levelIndex + 1}, bot painting, input recorded, one frame", Play(levelIndex, record: true));
         }
+
+        var (loop, inBase) = PlayLoop();
+        Report("autoplay: level 1 to level 2 through the base, one frame", loop);
+        Report("autoplay: of which the base visit, one frame", inBase);
+    }
+
+    private static ((int, int, double, long, bool) Loop, (int, int, double, long, bool) Base) PlayLoop()
+    {
+        var engine = new Engine(new EngineOptions { Seed = 1, Settings = SettingsStore.InMemory() });
+        using var scope = engine.Enter();
+        GameScenes.Register(engine);
+        engine.Scenes.LoadScene(GameScenes.Game);
+        AutoplayBot.Attach(engine);
+        engine.Frame(FrameTime);
+        var (loop, inBase) = (new Tally(), new Tally());
+        var watch = Stopwatch.StartNew();
+        while (loop.Frames < MaxFrames && !IsInLevel2())
+        {
+            var visiting = Bootstrap.Instance is { IsAlive: true } game && game.GetCurrentGamestateID() == GameStateID.HUB;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var started = watch.Elapsed.TotalNanoseconds;
+            engine.Frame(FrameTime);
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            var took = watch.Elapsed.TotalNanoseconds - started;
+            loop.Add(allocated, took);
+            if (visiting)
+            {
+                inBase.Add(allocated, took);
+            }
+        }
+
+        return (loop.Result(IsInLevel2()), inBase.Result(IsInLevel2()));
+    }
+
+    private static bool IsInLevel2() => Bootstrap.Instance is { IsAlive: true } game && game.GameData.Level is { IsAlive: true, Name: "Level2" };
+
+    /// <summary>Frames, frames that allocate nothing, time and bytes, summed.</summary>
+    private sealed class Tally
+    {
+        public int Frames { get; private set; }
+
+        private int quiet;
+        private double nanoseconds;
+        private long bytes;
+
+        public void Add(long allocated, double took)
+        {
+            Frames++;
+            quiet += allocated == 0 ? 1 : 0;
+            nanoseconds += took;
+            bytes += allocated;
+        }
+
+        public (int, int, double, long, bool) Result(bool finished) => (Frames, quiet, nanoseconds, bytes, finished);
     }
 
     private static (int Frames, int Quiet, double Nanoseconds, long Bytes, bool Finished) Play(int levelIndex, bool record)

@@ -44,6 +44,7 @@ internal sealed class HeadlessHost
     private int RunWithEngine()
     {
         var engine = session.Engine;
+        session.MeasureMemory = true;
         var clock = Stopwatch.StartNew();
         using (engine.Enter())
         {
@@ -86,6 +87,7 @@ internal sealed class HeadlessHost
         return string.Create(
             CultureInfo.InvariantCulture,
             $"frames {session.Frames}, levels finished {session.LevelsFinished}, money {session.Money}, errors {session.LogCounts.Errors}, warnings {session.LogCounts.Warnings}, "
+            + $"memory per level {session.LevelMemory}, "
             + $"wall time {wallSeconds:F2} s, {rate:F0} frames/s, seed {session.Seed}, save {session.SaveHash}, fingerprint {session.Fingerprint}");
     }
 }

@@ -92,6 +92,12 @@ public sealed class HostCommandLine
         HelpName = "FILE",
     };
 
+    private readonly Option<string?> report = new("--report")
+    {
+        Description = "Write one CSV row per level to FILE: level, asset, seconds, walls, income, money after, upgrades bought, groups hired.",
+        HelpName = "FILE",
+    };
+
     private readonly Option<bool> cheats = new("--cheats")
     {
         Description = "Show the base's cheat button, which adds 90000 money.",
@@ -177,6 +183,7 @@ public sealed class HostCommandLine
         Autoplay = result.GetValue(autoplay),
         Record = result.GetValue(record) is { } recordPath ? Path.GetFullPath(recordPath) : null,
         Replay = result.GetValue(replay) is { } replayPath ? Path.GetFullPath(replayPath) : null,
+        Report = result.GetValue(report) is { } reportPath ? Path.GetFullPath(reportPath) : null,
         Cheats = result.GetValue(cheats),
         StartInBase = result.GetValue(startInBase),
         Mute = result.GetValue(mute),
@@ -265,7 +272,9 @@ public sealed class HostCommandLine
         root.Options.Add(autoplay);
         root.Options.Add(record);
         root.Options.Add(replay);
+        root.Options.Add(report);
         record.Validators.Add(CheckRecordPath);
+        report.Validators.Add(CheckRecordPath);
         replay.Validators.Add(CheckRecordPath);
         root.Validators.Add(CheckRunCombinations);
     }

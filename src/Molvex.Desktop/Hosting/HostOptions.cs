@@ -46,6 +46,9 @@ public sealed class HostOptions
     /// <summary>Absolute path of the input record to play back; null plays live.</summary>
     public string? Replay { get; init; }
 
+    /// <summary>Absolute path of the CSV that receives one row per level; null writes none.</summary>
+    public string? Report { get; init; }
+
     /// <summary>The content folder to run with instead of the one beside the program (tests).</summary>
     internal string? ContentRoot { get; init; }
 

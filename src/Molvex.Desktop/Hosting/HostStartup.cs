@@ -50,6 +50,11 @@ internal static class HostStartup
             session.ReplayFrom(replay);
         }
 
+        if (options.Report is not null)
+        {
+            session.Report = new EconomyReport();
+        }
+
         if (!TryPrepare(session, options, replay?.Header, errors))
         {
             session.Dispose();

@@ -47,6 +47,15 @@ internal sealed class RunSession : IDisposable
 
     public int LevelsFinished { get; private set; }
 
+    /// <summary>The managed memory after each finished level, when <see cref="MeasureMemory"/> is set.</summary>
+    public LevelMemory LevelMemory { get; } = new();
+
+    /// <summary>Sample the memory after each finished level (a full collection: headless runs only, never a hitch in the window).</summary>
+    public bool MeasureMemory { get; set; }
+
+    /// <summary>The level-by-level economy, kept when --report asks for it.</summary>
+    public EconomyReport? Report { get; set; }
+
     /// <summary>True when a replay ran to its end and did not end as its recording did.</summary>
     public bool ReplayDiverged { get; private set; }
 
@@ -103,7 +112,13 @@ internal sealed class RunSession : IDisposable
         {
             countedLevel = level;
             LevelsFinished++;
+            if (MeasureMemory)
+            {
+                LevelMemory.Sample();
+            }
         }
+
+        Report?.Observe(Engine);
     }
 
     public int Money => Bootstrap.Instance is { IsAlive: true, IsStarted: true } game ? game.PlayerData.Money : 0;
@@ -128,9 +143,28 @@ internal sealed class RunSession : IDisposable
         var save = SaveHash;
         recorder?.Finish([new(FingerprintResult, fingerprint), new(SaveResult, save)]);
         recorder = null;
+        WriteReport();
         if (replay?.Trailer is { } trailer && replay.Frames == trailer.Frames)
         {
             CheckReplay(trailer, fingerprint, save);
+        }
+    }
+
+    private void WriteReport()
+    {
+        if (Report is null || options.Report is not { } path)
+        {
+            return;
+        }
+
+        Report.Finish(Engine);
+        try
+        {
+            Report.WriteTo(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The report could not be written to '{path}': {e.Message}");
         }
     }
 

@@ -7,8 +7,9 @@ namespace Molvex.Autoplay;
 /// A bot that plays the game through the same input a player uses. At each frame start, just
 /// before the engine latches the input, it looks at the scene, lets the first behaviour that
 /// applies move its hands, and reports the pointer that gives. It never calls the game.
-/// Behaviours are asked in order: the bot's own (today: painting a level), then those added with
-/// <see cref="Add"/>; <see cref="Prepend"/> puts one before all others.
+/// Behaviours are asked in order: the bot's own (closing an advert, painting a level, meeting the client, pressing on
+/// from the result screen, visiting the base), then those added with <see cref="Add"/>; <see cref="Prepend"/> puts
+/// one before all others.
 /// </summary>
 public sealed class AutoplayBot : EngineModule
 {
@@ -23,15 +24,19 @@ public sealed class AutoplayBot : EngineModule
 
     public IReadOnlyList<IAutoplayBehaviour> Behaviours => behaviours;
 
-    /// <summary>Attaches a bot with the behaviours it has today: painting a level.</summary>
-    public static AutoplayBot Attach(Engine engine)
+    /// <summary>Attaches a bot that plays the whole loop; <paramref name="policy"/> chooses between the base and the next level.</summary>
+    public static AutoplayBot Attach(Engine engine, BaseVisitPolicy? policy = null)
     {
         ArgumentNullException.ThrowIfNull(engine);
         var bot = engine.Module<AutoplayBot>();
         if (!bot.hasOwnBehaviours)
         {
             bot.hasOwnBehaviours = true;
+            bot.Add(new CloseAdvertBehaviour());
             bot.Add(new PaintLevelBehaviour());
+            bot.Add(new MeetTheClientBehaviour());
+            bot.Add(new ResultScreenBehaviour(policy));
+            bot.Add(new BaseVisitBehaviour());
         }
 
         return bot;

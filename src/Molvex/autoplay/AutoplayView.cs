@@ -11,6 +11,8 @@ public sealed class AutoplayView
 
     public AutoplayView(Engine engine) => this.engine = engine;
 
+    public Engine Engine => engine;
+
     /// <summary>The running game, or null while none has started.</summary>
     public Bootstrap? Game { get; private set; }
 

@@ -58,6 +58,6 @@ public sealed partial class HeadlessHostTests
         Assert.DoesNotContain("raylib", run.Errors, StringComparison.OrdinalIgnoreCase);
     }
 
-    [GeneratedRegex(@"^frames \d+, levels finished \d+, money -?\d+, errors \d+, warnings \d+, wall time \d+\.\d\d s, \d+ frames/s, seed -?\d+, save [0-9a-f]{16}, fingerprint [0-9a-f]{16}$")]
+    [GeneratedRegex(@"^frames \d+, levels finished \d+, money -?\d+, errors \d+, warnings \d+, memory per level (?:-|\d+\.\d\d-\d+\.\d\d MB, later half \d+\.\d\d-\d+\.\d\d MB \(\d+ % spread, trend [+-]\d+\.\d %\)), wall time \d+\.\d\d s, \d+ frames/s, seed -?\d+, save [0-9a-f]{16}, fingerprint [0-9a-f]{16}$")]
     private static partial Regex SummaryPattern();
 }

@@ -10,15 +10,15 @@ public sealed class ReplayTests
 
     [Theory]
     [MemberData(nameof(Pacings))]
-    public void A_recorded_autoplay_run_replays_to_the_same_save_and_fingerprint_whatever_the_pacing(string pacing)
+    public void A_recorded_autoplay_run_of_two_levels_replays_to_the_same_save_and_fingerprint_whatever_the_pacing(string pacing)
     {
         using var folder = new TempFolder();
         var file = folder.File("run.mvxi");
         var recorded = HeadlessRun.Start(
-            new HostOptions { Autoplay = true, Levels = 1, Frames = 20000, Workers = 1, Record = file, DataDir = folder.File("recorded") },
+            new HostOptions { Autoplay = true, Levels = 2, Frames = 40000, Workers = 1, Record = file, DataDir = folder.File("recorded") },
             pacing == "uneven" ? HeadlessRun.Uneven : null);
         Assert.True(recorded.ExitCode == 0, recorded.ToString());
-        Assert.Equal("1", recorded.Field("levels finished"));
+        Assert.Equal("2", recorded.Field("levels finished")); // the result screen, the advert and a base visit lie between
 
         var inProcess = HeadlessRun.Start(new HostOptions { Replay = file, DataDir = folder.File("replayed") }, HeadlessRun.Jumpy);
         var program = HeadlessRun.Program("--replay", file, "--data-dir", folder.File("program"));

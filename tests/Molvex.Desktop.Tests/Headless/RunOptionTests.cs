@@ -13,6 +13,7 @@ public sealed class RunOptionTests
     [InlineData("--replay run.mvxi --autoplay", "cannot be used with --autoplay")]
     [InlineData("--replay run.mvxi --record again.mvxi", "cannot be used with --record")]
     [InlineData("--record out/", "expects the path of a file")]
+    [InlineData("--report out/", "expects the path of a file")]
     public void Bad_run_options_are_refused_with_the_reason(string arguments, string expected)
     {
         using var errors = new StringWriter();
@@ -27,13 +28,14 @@ public sealed class RunOptionTests
     public void Run_options_reach_the_options_object_with_full_paths()
     {
         var options = new HostCommandLine().Parse(
-            ["--headless", "--levels", "3", "--autoplay", "--record", "runs/one.mvxi", "--frames", "10"], TextWriter.Null)!;
+            ["--headless", "--levels", "3", "--autoplay", "--record", "runs/one.mvxi", "--frames", "10", "--report", "runs/economy.csv"], TextWriter.Null)!;
 
         Assert.True(options.Headless);
         Assert.True(options.Autoplay);
         Assert.Equal(3, options.Levels);
         Assert.Equal(Path.GetFullPath("runs/one.mvxi"), options.Record);
         Assert.Null(options.Replay);
+        Assert.Equal(Path.GetFullPath("runs/economy.csv"), options.Report);
         Assert.Equal(Path.GetFullPath("x.mvxi"), new HostCommandLine().Parse(["--replay", "x.mvxi", "--levels", "1"], TextWriter.Null)!.Replay);
     }
 }

@@ -23,8 +23,24 @@ public sealed class AutoplayBotTests
         game.Host.AssertNoErrors();
     }
 
+    /// <summary>A window under load draws far fewer frames than 60 a second; the bot must not depend on small steps.</summary>
+    [Theory]
+    [InlineData(30)]
+    [InlineData(15)]
+    public void At_a_window_like_frame_rate_the_bot_still_finishes_level_1(int framesPerSecond)
+    {
+        using var game = new GameHost();
+        AutoplayBot.Attach(game.Host.Engine);
+        var level = game.Game.Level!;
+
+        var done = game.Host.StepUntil(() => PaintLevelBehaviour.IsFinished(level), 60f, 1f / framesPerSecond);
+
+        Assert.True(done, $"{level.GetCurrentProgress()} of {level.ProgressTarget} walls; painter at {game.PlayerCharacter.Transform.Position}");
+        game.Host.AssertNoErrors();
+    }
+
     [Fact]
-    public void The_bot_plays_through_the_joystick_and_lets_go_when_the_level_is_finished()
+    public void The_bot_plays_through_the_joystick_walks_up_to_the_client_and_lets_go_for_the_handshake()
     {
         using var game = new GameHost();
         AutoplayBot.Attach(game.Host.Engine);
@@ -33,6 +49,7 @@ public sealed class AutoplayBotTests
         game.Host.BeforeFrame += _ => joystickUsed |= game.Game.Joystick!.IsPressed;
 
         Assert.True(game.Host.StepUntil(() => PaintLevelBehaviour.IsFinished(level), 40f));
+        Assert.True(game.Host.StepUntil(() => game.Game.IsFinish, 20f), $"no handshake; the client at {game.Game.LevelGirl!.Transform.Position}");
         game.Step(0.5f);
 
         Assert.True(joystickUsed, "the painter moved without the joystick being pressed");
@@ -55,7 +72,7 @@ public sealed class AutoplayBotTests
         Assert.Equal(1, clicks);
         Assert.NotEqual(start, game.PlayerCharacter.Transform.Position); // painting went on after the click
         Assert.IsType<ClickOnce>(bot.Behaviours[0]);
-        Assert.IsType<PaintLevelBehaviour>(bot.Behaviours[1]);
+        Assert.Contains(bot.Behaviours, b => b is PaintLevelBehaviour);
     }
 
     /// <summary>Clicks the named button once, where it shows on the screen.</summary>
