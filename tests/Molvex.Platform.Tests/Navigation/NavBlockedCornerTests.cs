@@ -10,7 +10,7 @@ public sealed class NavBlockedCornerTests
     /// A wall ends at z = 1; the way from one side to the other turns at its end. An agent that
     /// never yields (a worker standing still at the end of a level) stands on that turn.
     /// </summary>
-    [Theory(Skip = "Known fault: avoidance only pushes apart, so a walker whose turn is held by an agent that never yields stays pressed against it for ever (the client at a level's end, behind an idle carrier). Needs planning round such agents.")]
+    [Theory(Skip = "Known fault: avoidance only pushes apart, so a walker whose turn is held by an agent that never yields stays pressed against it for ever . The game avoids it by priority (the client at a level's end yields to no one); planning round such agents would mend it in the engine.")]
     [InlineData(-1.0f, 1.5f)] // on the first turn
     [InlineData(-0.8f, 1.3f)] // a little inside it, against the wall's end
     [InlineData(1.0f, 1.5f)] // on the second turn

@@ -17,7 +17,9 @@ internal static class WomanTemplate
     private static GameObject Build()
     {
         var root = new GameObject(Name);
-        Parts.Add<NavAgent>(root, a => a.Radius = 0.35f);
+        // She walks up to the player at the level's end and must not be held up: a carrier that
+        // was waiting at a spawner when the level ended keeps its waiting priority and never yields.
+        Parts.Add<NavAgent>(root, a => (a.Radius, a.AvoidancePriority) = (0.35f, 0));
         root.AddComponent<Animator>();
         var woman = root.AddComponent<WomanComponent>();
         Parts.Mesh(root.Transform, "Dress", PrimitiveShape.Cone, new Vector3(0f, 0.55f, 0f), new Vector3(0.7f, 1.1f, 0.7f), Parts.Hex("#E0457B"));
