@@ -117,6 +117,7 @@ public class HubLoadingTests
     [Theory]
     [InlineData("\"vehicleDestination\": [-17, -6.5]", "\"vehicleDestination\": [-17]", "vehicleDestination: expected a list of 2 numbers")]
     [InlineData("\"vehicleDestination\": [-17, -6.5]", "\"vehicleDestination\": [40, 40]", "vehicleDestination: expected a point on one of the floors, so the vehicle can drive there")]
+    [InlineData("\"center\": [-16.5, -6.5], \"size\": [5, 4]", "\"center\": [-15, -6.5], \"size\": [8, 4]", "floors[1]: expected floors that do not overlap; it shares ground with floors[0], and the two would flicker in stripes")]
     [InlineData("\"owner\": \"Hire\"", "\"owner\": \"Player\"", "buildings[5].owner: expected one building per owner type; Player is there twice")]
     [InlineData("\"owner\": \"Hire\"", "\"owner\": \"Shop\"", "buildings[5].owner: expected one of Player, Worker, PaintMachine, NextLevel, PaintSeller, Base, Hire")]
     [InlineData("\"center\": [-9, -2.3]", "\"center\": [-9, 1]", "buildings[5]: expected at least 1.2 units between its reach and that of buildings[0] (Player), or the player could stand in both")]

@@ -63,6 +63,11 @@ public sealed class HubDefinition : IContentAsset
         for (var i = 0; i < Floors.Count; i++)
         {
             Floors[i].Validate(file, $"floors[{i}]");
+            // Floors lie in one plane, so where two overlap the window shows both in stripes.
+            if (Floors.FindIndex(f => f.Overlaps(Floors[i])) is var j && j < i)
+            {
+                throw new ContentException(file, $"floors[{i}]", $"expected floors that do not overlap; it shares ground with floors[{j}], and the two would flicker in stripes");
+            }
         }
 
         ValidateBuildings(file);

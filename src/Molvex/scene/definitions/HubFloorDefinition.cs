@@ -20,6 +20,11 @@ public sealed class HubFloorDefinition
     public bool Contains(float x, float z) =>
         MathF.Abs(x - Center[0]) < Size[0] / 2f && MathF.Abs(z - Center[1]) < Size[1] / 2f;
 
+    /// <summary>True when the two rectangles share ground; touching edges do not count.</summary>
+    public bool Overlaps(HubFloorDefinition other) =>
+        MathF.Abs(Center[0] - other.Center[0]) < (Size[0] + other.Size[0]) / 2f
+        && MathF.Abs(Center[1] - other.Center[1]) < (Size[1] + other.Size[1]) / 2f;
+
     internal void Validate(string file, string field)
     {
         Vectors.Check(file, field + ".center", Center, 2);

@@ -84,7 +84,9 @@ internal static class HubBuilder
 
     private static void AddSigns(Transform building, InteractableObjectComponent component, string label, Vector3 size)
     {
-        var sign = Parts.Child(building, "Sign", new Vector3(0f, size.Y + 0.9f, 0f));
+        // The name stands low over the front half of the roof: the follow camera, standing at the
+        // building, sees little above the roof of a deep building, and a name higher up was cut off.
+        var sign = Parts.Child(building, "Sign", new Vector3(0f, size.Y + 0.4f, -size.Z / 3f));
         Parts.Add<WorldLabel>(sign, l =>
         {
             l.Text = label;
