@@ -21,6 +21,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputState input;
     private readonly WindowController window;
     private readonly Action drawFrame;
+    private readonly StartupTimeline timeline;
     private SceneRenderer? renderer;
     private PauseController? pause;
     private GameFeel? feel;
@@ -30,9 +31,10 @@ internal sealed class DesktopHost : IDisposable
     private bool firstFramePresented;
     private bool disposed;
 
-    private DesktopHost(RunSession session, HostOptions options)
+    private DesktopHost(RunSession session, HostOptions options, StartupTimeline timeline)
     {
         this.session = session;
+        this.timeline = timeline;
         engine = session.Engine;
         this.options = options;
         input = engine.Module<InputState>();
@@ -43,20 +45,24 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs the program with parsed options; returns the exit code.</summary>
     public static int Run(HostOptions options)
     {
+        var timeline = new StartupTimeline();
         var noDisplay = DisplayProbe.WhyNoDisplay();
+        timeline.Mark("display probe");
         if (noDisplay is not null)
         {
             Console.Error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;
         }
 
-        using var session = HostStartup.Start(options, Console.Error, out var exitCode);
+        // The content is checked while the window opens (see OpenWindow), not before it.
+        using var session = HostStartup.Start(options, Console.Error, out var exitCode, checkContent: false);
+        timeline.Mark("settings, engine, game set up");
         if (session is null)
         {
             return exitCode;
         }
 
-        using var host = new DesktopHost(session, options);
+        using var host = new DesktopHost(session, options, timeline);
         return host.RunWithEngine();
     }
 
@@ -64,9 +70,9 @@ internal sealed class DesktopHost : IDisposable
     {
         using (engine.Enter())
         {
-            if (!OpenWindow())
+            if (OpenWindow() is { } failed)
             {
-                return ExitCodes.NoDisplay;
+                return failed;
             }
 
             try
@@ -95,17 +101,30 @@ internal sealed class DesktopHost : IDisposable
         return captureFailed || session.ReplayDiverged ? ExitCodes.Failure : ExitCodes.Success;
     }
 
-    private bool OpenWindow()
+    /// <summary>Opens the sound, the window and the renderer; null when all is ready, else the exit code.</summary>
+    private int? OpenWindow()
     {
         // Sound first: the window then shows only once the loop is about to run.
         var audio = GameFeel.OpenAudio(options, engine.Settings);
+        timeline.Mark("audio");
+        var contentCheck = CheckContentAlongside();
+        var assets = RendererAssets.Start(engine.Resources.ContentRoot);
         if (!window.Open(options))
         {
             audio.Dispose();
-            return false;
+            return ExitCodes.NoDisplay;
         }
 
-        renderer = new SceneRenderer(engine.Resources.ContentRoot);
+        timeline.Mark("window");
+        renderer = new SceneRenderer(engine.Resources.ContentRoot, assets, timeline.Mark);
+        if (contentCheck.Result is { } contentError)
+        {
+            Console.Error.WriteLine(contentError);
+            audio.Dispose();
+            return ExitCodes.Failure;
+        }
+
+        timeline.Mark("waited for the content check");
         pause = new PauseController(engine, new PauseOverlay(renderer.Text));
         feel = GameFeel.Open(engine, audio, options, engine.Settings, renderer);
         pause.PausedChanged += feel.SetPaused;
@@ -116,8 +135,33 @@ internal sealed class DesktopHost : IDisposable
         }
 
         Log.Debug($"Window open at {window.Width}x{window.Height}, text in {renderer.FontName}.");
-        return true;
+        return null;
     }
+
+    /// <summary>
+    /// Checks every content file on a helper thread while the window opens (the main thread touches
+    /// no content meanwhile); the error line when the content is bad, else null.
+    /// </summary>
+    private Task<string?> CheckContentAlongside() => Task.Run(() =>
+    {
+        var started = StartupTimeline.Now();
+        using (engine.Enter())
+        {
+            try
+            {
+                SceneCatalog.CheckContent(engine);
+                return null;
+            }
+            catch (Exception e)
+            {
+                return HostStartup.CannotStart(e);
+            }
+            finally
+            {
+                timeline.Mark("content check (alongside)", started);
+            }
+        }
+    });
 
     /// <summary>The frame loop: window and pause input first, then the game's frame, which draws.</summary>
     private void RunFrames()
@@ -195,6 +239,8 @@ internal sealed class DesktopHost : IDisposable
         if (!firstFramePresented)
         {
             firstFramePresented = true;
+            timeline.Mark("scene and first frame");
+            timeline.Report();
             Log.Debug("First frame presented.");
         }
 

@@ -1,4 +1,5 @@
 using Molvex.Platform;
+using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Rendering;
 using Raylib_cs;
 
@@ -24,11 +25,29 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Loads the shaders, meshes, font and pictures; needs an open window.</summary>
     public SceneRenderer(string contentRoot)
+        : this(contentRoot, RendererAssets.Start(contentRoot), null)
+    {
+    }
+
+    /// <summary>
+    /// As <see cref="SceneRenderer(string)"/>, with the window-free part <paramref name="assets"/>
+    /// started earlier; <paramref name="loaded"/> hears each step's name as it ends (the start-up timeline).
+    /// </summary>
+    internal SceneRenderer(string contentRoot, RendererAssets assets, Action<string>? loaded)
     {
         meshes = new MeshPass();
         shadowMap = new ShadowMap();
-        sprites = new SpriteLibrary(contentRoot);
-        text = new TextDrawer(FontChoice.Find(contentRoot));
+        loaded?.Invoke("shaders, meshes, shadow map");
+        sprites = new SpriteLibrary(contentRoot, assets.SpritePixels.Result);
+        loaded?.Invoke("sprites uploaded");
+        var (atlas, problem) = assets.Font.Result;
+        if (problem is not null)
+        {
+            Log.Warning(problem);
+        }
+
+        text = new TextDrawer(atlas);
+        loaded?.Invoke("font uploaded");
         spritePass = new SpritePass(sprites);
         particlePass = new ParticlePass(sprites);
         labelPass = new LabelPass(text);
