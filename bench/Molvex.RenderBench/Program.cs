@@ -28,6 +28,11 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args is [BareWindow.Mode])
+        {
+            return BareWindow.Run();
+        }
+
         only = args;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {

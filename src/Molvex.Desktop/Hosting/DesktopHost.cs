@@ -46,17 +46,17 @@ internal sealed class DesktopHost : IDisposable
     public static int Run(HostOptions options)
     {
         var timeline = new StartupTimeline();
-        var noDisplay = DisplayProbe.WhyNoDisplay();
-        timeline.Mark("display probe");
-        if (noDisplay is not null)
+        var display = ProbeDisplayAlongside(timeline);
+
+        // The content is checked while the window opens (see OpenWindow), not before it.
+        using var session = HostStartup.Start(options, Console.Error, out var exitCode, checkContent: false);
+        timeline.Mark("settings, engine, game set up");
+        if (display.Result is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;
         }
 
-        // The content is checked while the window opens (see OpenWindow), not before it.
-        using var session = HostStartup.Start(options, Console.Error, out var exitCode, checkContent: false);
-        timeline.Mark("settings, engine, game set up");
         if (session is null)
         {
             return exitCode;
@@ -65,6 +65,15 @@ internal sealed class DesktopHost : IDisposable
         using var host = new DesktopHost(session, options, timeline);
         return host.RunWithEngine();
     }
+
+    /// <summary>Asks the display whether a window can open while the game sets up; null when it can, else why not.</summary>
+    private static Task<string?> ProbeDisplayAlongside(StartupTimeline timeline) => Task.Run(() =>
+    {
+        var started = StartupTimeline.Now();
+        var noDisplay = DisplayProbe.WhyNoDisplay();
+        timeline.Mark("display probe (alongside)", started);
+        return noDisplay;
+    });
 
     private int RunWithEngine()
     {
@@ -109,6 +118,7 @@ internal sealed class DesktopHost : IDisposable
         timeline.Mark("audio");
         var contentCheck = CheckContentAlongside();
         var assets = RendererAssets.Start(engine.Resources.ContentRoot);
+        var warmUp = FirstFrameWarmUp.Start(engine.Resources.ContentRoot);
         if (!window.Open(options))
         {
             audio.Dispose();
@@ -212,6 +222,11 @@ internal sealed class DesktopHost : IDisposable
     private void DrawFrame()
     {
         var (width, height) = (window.Width, window.Height);
+        if (!firstFramePresented)
+        {
+            timeline.Mark("scene loaded, first frame run");
+        }
+
         feel!.BeginDraw();
         Raylib.BeginDrawing();
         renderer!.Draw(engine, width, height);
@@ -239,7 +254,7 @@ internal sealed class DesktopHost : IDisposable
         if (!firstFramePresented)
         {
             firstFramePresented = true;
-            timeline.Mark("scene and first frame");
+            timeline.Mark("first frame drawn and shown");
             timeline.Report();
             Log.Debug("First frame presented.");
         }
