@@ -21,20 +21,31 @@ internal static class GroupsComparison
     {
         Console.WriteLine();
         Console.WriteLine($"{name}: 0, 2 and 10 worker groups and the empty window, {Blocks} alternating blocks of {BlockFrames} frames after {WarmUpFrames} to warm up");
-        var games = Groups.Select(groups => open(GameStart.Level(levelIndex, groups), width, height)).ToArray();
+        IFrameLoop Start(int groups)
+        {
+            var game = open(GameStart.Level(levelIndex, groups), width, height);
+            game.Frames(WarmUpFrames, null);
+            return game;
+        }
+
+        var games = Groups.Select(Start).ToArray();
+        var restarts = 0;
         var stats = Groups.Select(groups => new FrameStats($"  {groups,2} groups", Blocks * BlockFrames)).ToArray();
         var floor = new FrameStats("  empty window (floor)", Blocks * BlockFrames);
         try
         {
-            foreach (var game in games)
-            {
-                game.Frames(WarmUpFrames, null);
-            }
-
             for (var block = 0; block < Blocks; block++)
             {
                 for (var i = 0; i < games.Length; i++)
                 {
+                    // A level about to be finished starts again, so every block draws one being painted.
+                    if (games[i].Walls() is var (done, target) && done >= target - 1 && target > 0)
+                    {
+                        games[i].Dispose();
+                        games[i] = Start(Groups[i]);
+                        restarts++;
+                    }
+
                     games[i].Frames(BlockFrames, stats[i]);
                 }
 
@@ -42,6 +53,7 @@ internal static class GroupsComparison
             }
 
             Report(games, stats, floor);
+            Console.WriteLine($"  games started again before their last wall: {restarts}");
         }
         finally
         {
