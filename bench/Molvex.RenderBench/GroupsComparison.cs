@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Molvex.Platform;
-using Molvex.Scene;
 
 namespace Molvex.RenderBench;
 

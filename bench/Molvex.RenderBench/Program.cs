@@ -4,7 +4,6 @@ using Molvex.Desktop.Rendering;
 using Molvex.Platform;
 using Molvex.Platform.Input;
 using Molvex.RenderBench.Demo;
-using Molvex.Scene;
 using Raylib_cs;
 
 namespace Molvex.RenderBench;
