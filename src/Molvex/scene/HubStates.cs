@@ -29,7 +29,7 @@ internal static class HubStates
         Parts.Add<PoolInstaller>(new GameObject("PoolInstaller"), p => p.usePooling = true);
         if (options.StartInBase)
         {
-            SceneZero.AddSystem<Tools.StartInBaseShortcut>(GameObject.Find($"State {GameStateID.Game}")!.Transform);
+            SceneZero.AddSystem<StartInBaseShortcut>(GameObject.Find($"State {GameStateID.Game}")!.Transform);
         }
 
         var loading = SceneZero.State(GameStateID.HUBLoading);

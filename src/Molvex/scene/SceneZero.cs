@@ -37,7 +37,7 @@ public static class SceneZero
         var loading = State(GameStateID.Loading);
         if (options.WorkersGroupCount is { } groups)
         {
-            AddSystem<Tools.HiredWorkersOverride>(loading, s => s.workersGroupCount = groups);
+            AddSystem<HiredWorkersOverride>(loading, s => s.workersGroupCount = groups);
         }
 
         AddSystem<LevelLoadingSystem>(loading, s =>
