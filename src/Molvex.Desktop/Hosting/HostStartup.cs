@@ -143,7 +143,9 @@ internal static class HostStartup
             }, checkContent);
             return true;
         }
+#pragma warning disable CA1031 // any start-up failure becomes one line for the player and exit 1
         catch (Exception e)
+#pragma warning restore CA1031
         {
             errors.WriteLine(CannotStart(e));
             return false;

@@ -42,8 +42,6 @@ internal sealed class PrimitiveMeshes : IDisposable
     /// <summary>Below this many pixels across, a shape is drawn with its coarse mesh: the facets are too small to see.</summary>
     public const float CoarseBelowPixels = 48f;
 
-    public Mesh Box => meshes[(int)PrimitiveShape.Box];
-
     public Mesh Sphere => meshes[(int)PrimitiveShape.Sphere];
 
     public Mesh Cylinder => meshes[(int)PrimitiveShape.Cylinder];
