@@ -164,7 +164,9 @@ internal sealed class DesktopHost : IDisposable
                 SceneCatalog.CheckContent(engine);
                 return null;
             }
+#pragma warning disable CA1031 // any failure of a content file stops the start with its one line, as before the window
             catch (Exception e)
+#pragma warning restore CA1031
             {
                 return HostStartup.CannotStart(e);
             }

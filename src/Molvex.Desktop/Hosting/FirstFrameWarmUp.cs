@@ -29,9 +29,10 @@ internal static class FirstFrameWarmUp
                     engine.Frame(HeadlessHost.FrameTime);
                 }
             }
+#pragma warning disable CA1031 // only a head start: whatever fails here, the real start meets and reports it
             catch (Exception)
+#pragma warning restore CA1031
             {
-                // Only a head start: whatever went wrong here, the real start meets and reports it.
             }
         }
     });
