@@ -89,7 +89,7 @@ public sealed class UpgradesSystem : GameSystemWithScreen<HUBScreen>
         }
     }
 
-    /// <summary>The tutorial's steps follow the press, bought or refused.</summary>
+    /// <summary>The tutorial's steps follow the press, bought or refused; a press that leaves "Paint speed" out of reach moves the guide on.</summary>
     private void ApplyTutorialSteps(UpgradeType type, UpgradeData record)
     {
         if (type == UpgradeType.PlayerPaintSpeed && player.HUBTutorSteps == 2)
@@ -105,6 +105,11 @@ public sealed class UpgradesSystem : GameSystemWithScreen<HUBScreen>
             }
 
             game.HubLevel!.OpenRoom((int)record.UpgradeValue);
+        }
+
+        if (PaintSpeedStep.MoveOnIfOutOfReach(player))
+        {
+            screen.TutorFinger!.SetActive(false);
         }
     }
 

@@ -83,6 +83,12 @@ public sealed class HUBScreenSystem : GameSystemWithScreen<HUBScreen>
             return;
         }
 
+        if (PaintSpeedStep.MoveOnIfOutOfReach(player))
+        {
+            screen.TutorFinger!.SetActive(false);
+            return;
+        }
+
         var finger = screen.TutorFinger!.Transform;
         var local = finger.LocalPosition;
         finger.LocalPosition = new Vector3(local.X, FingerHeight, local.Z);

@@ -35,6 +35,48 @@ public class BaseVisitTests
         game.Host.AssertNoErrors();
     }
 
+    public enum FirstVisit
+    {
+        SpeedBoughtFirst,
+        PaintSpeedMaxed,
+        TooPoorForPaintSpeed,
+    }
+
+    [Theory]
+    [InlineData(FirstVisit.SpeedBoughtFirst)]
+    [InlineData(FirstVisit.PaintSpeedMaxed)]
+    [InlineData(FirstVisit.TooPoorForPaintSpeed)]
+    public void A_first_visit_whose_paint_speed_cannot_be_bought_still_lets_the_van_ride(FirstVisit visit)
+    {
+        using var game = HubVisit.Start(p =>
+        {
+            p.Money = visit == FirstVisit.TooPoorForPaintSpeed ? 60 : 100; // Speed costs 50, Paint speed 70
+            if (visit == FirstVisit.PaintSpeedMaxed)
+            {
+                p.UpgradeDatas = HubVisit.Records(new UpgradeData(UpgradeType.PlayerPaintSpeed, UpgradeOwnerType.Player, 700, 1f, 10, 10));
+            }
+        });
+        var walker = new BaseWalker(game);
+        var bootstrap = game.Bootstrap;
+
+        Assert.True(walker.WalkTo(Doorstep(game, UpgradeOwnerType.Base), new Vector2(4f, -1f), Doorstep(game, UpgradeOwnerType.Player)));
+        game.Step(0.5f);
+        if (visit == FirstVisit.SpeedBoughtFirst)
+        {
+            walker.Click(game.Unit(UpgradeType.PlayerSpeed).UpgradeButton!);
+            Assert.Equal(50, game.Player.Money);
+        }
+
+        Assert.Equal(3, game.Player.HUBTutorSteps);
+        Assert.True(walker.WalkTo(Middle, Doorstep(game, UpgradeOwnerType.NextLevel)));
+        game.Step(0.5f);
+        walker.Click(HubVisit.HubScreen.NextLevelButton!);
+
+        Assert.True(game.Host.StepUntil(() => !ReferenceEquals(bootstrap, game.Bootstrap), 6f));
+        Assert.Equal(4, SaveExtension.Load(PlayerDataInstaller.saveKey, new PlayerData()).HUBTutorSteps);
+        game.Host.AssertNoErrors();
+    }
+
     [Fact]
     public void A_later_visit_hires_a_group_sells_paint_from_the_machine_and_takes_the_workers_into_the_next_level()
     {
