@@ -1,4 +1,6 @@
 using System.Numerics;
+using Molvex.Level;
+using Molvex.Platform.Signals;
 using Molvex.Tests.Hub;
 
 namespace Molvex.Tests.EndToEnd;
@@ -33,6 +35,29 @@ public class BaseVisitTests
         Assert.Equal((1, 4, 1, 90), (saved.Level, saved.HUBTutorSteps, saved.UpgradeDatas![UpgradeType.PlayerPaintSpeed].Level, saved.Money));
         Assert.Equal("Level2", game.Game.Level!.GameObject.Name);
         game.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void The_guides_straight_path_from_the_office_to_the_painter_shop_and_the_van_passes_no_building_that_takes_money()
+    {
+        using var game = HubVisit.Start(p => p.Money = 400);
+        var walker = new BaseWalker(game);
+        var visited = new List<UpgradeOwnerType>();
+        SignalHub.Get<OnUpgradeBuildingCollide>().AddListener((owner, entered) =>
+        {
+            if (entered)
+            {
+                visited.Add(owner);
+            }
+        });
+
+        Assert.True(walker.WalkTo(Doorstep(game, UpgradeOwnerType.Base), Doorstep(game, UpgradeOwnerType.Player)));
+        game.Step(0.5f);
+        walker.Click(game.Unit(UpgradeType.PlayerPaintSpeed).UpgradeButton!);
+        Assert.True(walker.WalkTo(Doorstep(game, UpgradeOwnerType.NextLevel)), $"{game.PlayerCharacter.Transform.Position}");
+
+        Assert.DoesNotContain(UpgradeOwnerType.Hire, visited);
+        Assert.Equal((330, 300), (game.Player.Money, game.Player.WorkersGroupPrice));
     }
 
     public enum FirstVisit
