@@ -60,6 +60,39 @@ public class BaseVisitTests
         Assert.Equal((330, 300), (game.Player.Money, game.Player.WorkersGroupPrice));
     }
 
+    [Fact]
+    public void Quitting_in_the_base_keeps_what_the_visit_bought()
+    {
+        using var game = HubVisit.Start(p => (p.Money, p.HUBTutorSteps) = (200, 4));
+        var walker = new BaseWalker(game);
+        Assert.True(walker.WalkTo(Doorstep(game, UpgradeOwnerType.Player)));
+        game.Step(0.5f);
+        walker.Click(game.Unit(UpgradeType.PlayerSpeed).UpgradeButton!);
+        Assert.Equal(150, game.Player.Money);
+
+        game.Host.Engine.Quit(); // what the window's close and the pause card's Quit end in
+
+        var saved = SaveExtension.Load(PlayerDataInstaller.saveKey, new PlayerData());
+        Assert.Equal((150, 1), (saved.Money, saved.UpgradeDatas![UpgradeType.PlayerSpeed].Level));
+    }
+
+    [Fact]
+    public void Quitting_during_a_level_keeps_none_of_its_wall_money()
+    {
+        using var game = new GameHost(p => (p.Level, p.Money) = (1, 200));
+        foreach (var wall in game.Game.Level!.Rooms[0].Walls)
+        {
+            Flow.FlowFixture.PaintWall(wall);
+        }
+
+        game.Step(1f);
+        Assert.True(game.Player.Money > 200);
+
+        game.Host.Engine.Quit();
+
+        Assert.Equal(200, SaveExtension.Load(PlayerDataInstaller.saveKey, new PlayerData()).Money);
+    }
+
     public enum FirstVisit
     {
         SpeedBoughtFirst,
