@@ -113,6 +113,12 @@ public sealed class UpgradesSystem : GameSystemWithScreen<HUBScreen>
         }
     }
 
+    /// <summary>
+    /// Worker can and Can slots are stored (saves hold them) but no rule reads them yet, so their
+    /// units are shown as coming, not sold, until a rule gives them an effect.
+    /// </summary>
+    public static bool IsInEffect(UpgradeType type) => type is not (UpgradeType.WorkerCapacity or UpgradeType.MaxCanCount);
+
     private void FindUpgradeScreens()
     {
         foreach (var panel in screen.UpgradeScreens)
@@ -133,6 +139,11 @@ public sealed class UpgradesSystem : GameSystemWithScreen<HUBScreen>
             var type = unit.Type;
             unit.UpgradeButton!.OnClick.AddListener(() => Upgrade(type));
             unit.UpdateInfo(player.UpgradeDatas![type]);
+            if (!IsInEffect(type))
+            {
+                unit.ShowNotForSale();
+            }
+
             unit.CheckForAvailable(player);
             game.UpgradeUnits.Add(type, unit);
         }

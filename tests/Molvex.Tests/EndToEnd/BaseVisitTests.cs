@@ -93,6 +93,34 @@ public class BaseVisitTests
         Assert.Equal(200, SaveExtension.Load(PlayerDataInstaller.saveKey, new PlayerData()).Money);
     }
 
+    [Theory]
+    [InlineData(UpgradeOwnerType.Worker, UpgradeType.WorkerCapacity, UpgradeType.WorkerSpeed)]
+    [InlineData(UpgradeOwnerType.PaintMachine, UpgradeType.MaxCanCount, UpgradeType.CanFillingSpeed)]
+    public void An_upgrade_no_rule_uses_yet_shows_soon_without_a_buy_button_beside_one_that_sells(UpgradeOwnerType owner, UpgradeType stored, UpgradeType sold)
+    {
+        using var game = HubVisit.Start(p => (p.Money, p.HUBTutorSteps) = (1000, 4));
+        var walker = new BaseWalker(game);
+        Assert.True(walker.WalkTo(Middle, Doorstep(game, owner)));
+        game.Step(0.5f);
+        var unit = game.Unit(stored);
+        var button = unit.UpgradeButton!;
+
+        Assert.False(button.GameObject.ActiveInHierarchy);
+        Assert.Contains(unit.GetComponentsInChildren<Platform.UI.Label>(), l => l.Text == "Soon" && l.GameObject.ActiveInHierarchy);
+        Assert.DoesNotContain(unit.GetComponentsInChildren<Platform.UI.Label>(), l => l.Text == "BUY" && l.GameObject.ActiveInHierarchy);
+        button.GameObject.SetActive(true); // where the button would be: a tap there buys nothing
+        var where = button.GetComponent<Platform.UI.RectTransform>()!.ScreenRect.Center;
+        button.GameObject.SetActive(false);
+        game.Input.Press(where);
+        game.Host.Frame(2);
+        game.Input.Release();
+        game.Host.Frame(2);
+        Assert.Equal((1000, 0), (game.Player.Money, game.Player.UpgradeDatas![stored].Level));
+
+        walker.Click(game.Unit(sold).UpgradeButton!);
+        Assert.Equal(1, game.Player.UpgradeDatas[sold].Level);
+    }
+
     public enum FirstVisit
     {
         SpeedBoughtFirst,
