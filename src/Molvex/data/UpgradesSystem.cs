@@ -114,6 +114,28 @@ public sealed class UpgradesSystem : GameSystemWithScreen<HUBScreen>
     }
 
     /// <summary>
+    /// Why a unit's button did not buy: bought to its maximum, or too little money. A unit whose
+    /// look is merely stale (money earned since it was last checked) is checked again instead,
+    /// so the next press buys.
+    /// </summary>
+    private string? WhyNotForSale(UpgradeUnitComponent unit)
+    {
+        var record = player.UpgradeDatas![unit.Type];
+        if (record.Level >= record.MaxLevel)
+        {
+            return "Maxed";
+        }
+
+        if (player.Money < record.Price)
+        {
+            return "Not enough coins";
+        }
+
+        unit.CheckForAvailable(player);
+        return null;
+    }
+
+    /// <summary>
     /// Worker can and Can slots are stored (saves hold them) but no rule reads them yet, so their
     /// units are shown as coming, not sold, until a rule gives them an effect.
     /// </summary>
@@ -138,6 +160,7 @@ public sealed class UpgradesSystem : GameSystemWithScreen<HUBScreen>
             panel.InitScreen(asset, screen.UnitTemplate!, out var unit, screen.TutorFinger);
             var type = unit.Type;
             unit.UpgradeButton!.OnClick.AddListener(() => Upgrade(type));
+            RefusedPress.Attach(unit.UpgradeButton, () => WhyNotForSale(unit));
             unit.UpdateInfo(player.UpgradeDatas![type]);
             if (!IsInEffect(type))
             {

@@ -1,3 +1,4 @@
+using Molvex.Feel;
 using System.Numerics;
 using Molvex.Flow;
 using Molvex.Level;
@@ -52,6 +53,7 @@ public sealed class HUBScreenSystem : GameSystemWithScreen<HUBScreen>
                 player.HUBTutorSteps++;
             }
         });
+        RefusedPress.Attach(screen.NextLevelButton, () => player.HUBTutorSteps < 2 ? "Office first" : "Paint speed first");
         screen.DeclineButton!.OnClick.AddListener(() => upgradeScreens[UpgradeOwnerType.NextLevel].GameObject.SetActive(false));
     }
 

@@ -121,6 +121,54 @@ public class BaseVisitTests
         Assert.Equal(1, game.Player.UpgradeDatas[sold].Level);
     }
 
+    public enum Refused
+    {
+        RideBeforeTheGuideAllowsIt,
+        BuyWithoutTheMoney,
+        BuyAMaxedUpgrade,
+    }
+
+    [Theory]
+    [InlineData(Refused.RideBeforeTheGuideAllowsIt, "Paint speed first")]
+    [InlineData(Refused.BuyWithoutTheMoney, "Not enough coins")]
+    [InlineData(Refused.BuyAMaxedUpgrade, "Maxed")]
+    public void A_press_on_a_disabled_button_says_why_with_the_refusal_sound(Refused press, string reason)
+    {
+        using var game = HubVisit.Start(p =>
+        {
+            (p.Money, p.HUBTutorSteps) = press switch
+            {
+                Refused.RideBeforeTheGuideAllowsIt => (1000, 2),
+                Refused.BuyWithoutTheMoney => (10, 4),
+                _ => (1000, 4),
+            };
+            if (press == Refused.BuyAMaxedUpgrade)
+            {
+                p.UpgradeDatas = HubVisit.Records(new UpgradeData(UpgradeType.PlayerSpeed, UpgradeOwnerType.Player, 500, 5f, 10, 10));
+            }
+        });
+        var sounds = new Feel.SoundRecorder();
+        game.Host.Engine.Module<Molvex.Feel.GameSounds>().Output = sounds;
+        var walker = new BaseWalker(game);
+        var ride = press == Refused.RideBeforeTheGuideAllowsIt;
+        Assert.True(walker.WalkTo(Middle, Doorstep(game, ride ? UpgradeOwnerType.NextLevel : UpgradeOwnerType.Player)));
+        game.Step(0.5f);
+        var button = ride ? HubVisit.HubScreen.NextLevelButton! : game.Unit(UpgradeType.PlayerSpeed).UpgradeButton!;
+        var label = button.GetComponentInChildren<Platform.UI.Label>()!;
+        var text = label.Text;
+        var money = game.Player.Money;
+
+        walker.Click(button);
+
+        Assert.Equal(reason, label.Text);
+        Assert.Contains(Molvex.Feel.SoundCue.Refusal, sounds.Played);
+        Assert.Equal(money, game.Player.Money);
+        game.Step(Molvex.Feel.RefusedPress.ReasonSeconds + 0.1f);
+        Assert.Equal(text, label.Text);
+        Assert.Equal(GameStateID.HUB, game.Bootstrap.GetCurrentGamestateID());
+        game.Host.AssertNoErrors();
+    }
+
     public enum FirstVisit
     {
         SpeedBoughtFirst,
