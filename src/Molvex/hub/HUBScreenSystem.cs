@@ -1,5 +1,5 @@
-using Molvex.Feel;
 using System.Numerics;
+using Molvex.Feel;
 using Molvex.Flow;
 using Molvex.Level;
 using Molvex.Platform.CameraRig;
