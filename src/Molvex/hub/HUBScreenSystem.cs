@@ -1,6 +1,5 @@
 using System.Numerics;
 using Molvex.Feel;
-using Molvex.Flow;
 using Molvex.Level;
 using Molvex.Platform.CameraRig;
 using Molvex.Platform.Scenes;
