@@ -79,7 +79,7 @@ public sealed partial class LevelProgressionSystem : GameSystemWithScreen<GameSc
         bar.ValueTo(done, 0.5f).SetRecyclable().OnComplete(applyIndicatorRule ??= ApplyIndicatorRule);
         if (game.Level!.GetCurrentProgress() >= progressTarget)
         {
-            PunchBar().OnComplete(() => game.IsLevelDone = true);
+            PunchBar().OnComplete(ArmLevelEnd);
         }
     }
 
@@ -98,7 +98,7 @@ public sealed partial class LevelProgressionSystem : GameSystemWithScreen<GameSc
             targetIndicators[i].SetIndicatorPosition();
         }
 
-        if (game.IsLevelDone)
+        if (game.IsLevelDone && !game.IsFinish)
         {
             ApproachPlayer();
         }
