@@ -120,7 +120,7 @@ internal sealed class DesktopHost : IDisposable
         timeline.Mark("audio");
         var contentCheck = CheckContentAlongside();
         var assets = RendererAssets.Start(engine.Resources.ContentRoot);
-        var warmUp = FirstFrameWarmUp.Start(engine.Resources.ContentRoot);
+        _ = FirstFrameWarmUp.Start(engine.Resources.ContentRoot); // a head start for the JIT, never waited for
         if (!window.Open(options))
         {
             audio.Dispose();
