@@ -108,6 +108,13 @@ public sealed class HostCommandLine
         Description = "Go from every level straight to the base on its first frame (a debug aid).",
     };
 
+    private readonly Option<int?> startLevel = new("--level")
+    {
+        Description = "Start on level N (from 1), with the saved record otherwise as it is.",
+        HelpName = "N",
+        CustomParser = result => ParseWholeNumber(result, minimum: 1),
+    };
+
     private readonly Option<bool> mute = new("--mute") { Description = "Start with the sound muted (M switches it)." };
 
     private readonly Option<bool> colourAid = new("--colour-aid") { Description = "Start with the colour aid: a pattern for each paint colour." };
@@ -130,6 +137,7 @@ public sealed class HostCommandLine
         root.Options.Add(checkContent);
         root.Options.Add(cheats);
         root.Options.Add(startInBase);
+        root.Options.Add(startLevel);
         root.Options.Add(mute);
         root.Options.Add(colourAid);
         root.Validators.Add(RequireFramesForScreenshot);
@@ -186,6 +194,7 @@ public sealed class HostCommandLine
         Report = result.GetValue(report) is { } reportPath ? Path.GetFullPath(reportPath) : null,
         Cheats = result.GetValue(cheats),
         StartInBase = result.GetValue(startInBase),
+        StartLevel = result.GetValue(startLevel),
         Mute = result.GetValue(mute),
         ColourAid = result.GetValue(colourAid),
     };

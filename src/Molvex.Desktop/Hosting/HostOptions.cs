@@ -58,6 +58,9 @@ public sealed class HostOptions
     /// <summary>Leaves the level for the base on the first frame (a debug aid).</summary>
     public bool StartInBase { get; init; }
 
+    /// <summary>The level to start on, from 1 (checked against the content at start-up); null starts where the save is.</summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>Start with the sound muted (the remembered choice is left as it is).</summary>
     public bool Mute { get; init; }
 

@@ -20,6 +20,7 @@ internal static class HostStartup
     private const string NoAdsLaunch = "no-ads";
     private const string CheatsLaunch = "cheats";
     private const string BaseLaunch = "base";
+    private const string LevelLaunch = "level";
     private const string NotRecorded = "(not recorded)";
 
     private static readonly string[] Credentials = [AdSettings.AppKeyKey];
@@ -61,6 +62,13 @@ internal static class HostStartup
             return null;
         }
 
+        if (!StartLevelExists(engine, options.StartLevel, errors))
+        {
+            session.Dispose();
+            exitCode = HostCommandLine.UsageError;
+            return null;
+        }
+
         exitCode = ExitCodes.Success;
         return session;
     }
@@ -93,6 +101,25 @@ internal static class HostStartup
         }
     }
 
+    /// <summary>--level counts the level files, which only the content knows; beyond them is a bad option, like a malformed one.</summary>
+    private static bool StartLevelExists(Engine engine, int? level, TextWriter errors)
+    {
+        int count;
+        using (engine.Enter())
+        {
+            count = GameScenes.CountLevels(engine);
+        }
+
+        if (level is not { } number || number <= count)
+        {
+            return true;
+        }
+
+        errors.WriteLine($"molvex: --level must be {count} or less: the content has levels 1 to {count}; got {number}.");
+        errors.WriteLine("Run with --help to see the options.");
+        return false;
+    }
+
     private static bool MatchesContent(string replay, InputRecordHeader recorded, byte[] fingerprint, TextWriter errors)
     {
         if (recorded.ContentFingerprint.AsSpan().SequenceEqual(fingerprint))
@@ -119,11 +146,12 @@ internal static class HostStartup
         new(NoAdsLaunch, options.NoAds ? "true" : "false"),
         new(CheatsLaunch, options.Cheats ? "true" : "false"),
         new(BaseLaunch, options.StartInBase ? "true" : "false"),
+        new(LevelLaunch, options.StartLevel?.ToString(CultureInfo.InvariantCulture) ?? ""),
     ];
 
     private static bool TryPrepareScene(RunSession session, IReadOnlyList<KeyValuePair<string, string>> launch, TextWriter errors)
     {
-        var workers = int.TryParse(Value(launch, WorkersLaunch), NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : (int?)null;
+        var workers = WholeNumber(launch, WorkersLaunch);
         if (Value(launch, NoAdsLaunch) == "true")
         {
             PlatformServices.Ads = new LocalAdService(session.Engine) { Disabled = true };
@@ -136,6 +164,7 @@ internal static class HostStartup
                 WorkersGroupCount = workers,
                 Cheats = Value(launch, CheatsLaunch) == "true",
                 StartInBase = Value(launch, BaseLaunch) == "true",
+                StartLevel = WholeNumber(launch, LevelLaunch),
             });
             return true;
         }
@@ -220,6 +249,9 @@ internal static class HostStartup
         var beside = Path.Combine(AppContext.BaseDirectory, "content");
         return Directory.Exists(beside) ? beside : null;
     }
+
+    private static int? WholeNumber(IReadOnlyList<KeyValuePair<string, string>> launch, string name) =>
+        int.TryParse(Value(launch, name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) ? number : null;
 
     private static string? Value(IReadOnlyList<KeyValuePair<string, string>> launch, string name) =>
         launch.FirstOrDefault(pair => pair.Key == name).Value;
