@@ -98,6 +98,12 @@ public sealed class HostCommandLine
         HelpName = "FILE",
     };
 
+    private readonly Option<string?> chart = new("--chart")
+    {
+        Description = "Draw the run's economy to FILE (.png or .svg): money after each level, its income, upgrades and worker groups owned.",
+        HelpName = "FILE",
+    };
+
     private readonly Option<bool> cheats = new("--cheats")
     {
         Description = "Show the base's cheat button, which adds 90000 money.",
@@ -192,6 +198,7 @@ public sealed class HostCommandLine
         Record = result.GetValue(record) is { } recordPath ? Path.GetFullPath(recordPath) : null,
         Replay = result.GetValue(replay) is { } replayPath ? Path.GetFullPath(replayPath) : null,
         Report = result.GetValue(report) is { } reportPath ? Path.GetFullPath(reportPath) : null,
+        Chart = result.GetValue(chart) is { } chartPath ? Path.GetFullPath(chartPath) : null,
         Cheats = result.GetValue(cheats),
         StartInBase = result.GetValue(startInBase),
         StartLevel = result.GetValue(startLevel),
@@ -282,6 +289,8 @@ public sealed class HostCommandLine
         root.Options.Add(record);
         root.Options.Add(replay);
         root.Options.Add(report);
+        root.Options.Add(chart);
+        chart.Validators.Add(CheckChartPath);
         record.Validators.Add(CheckRecordPath);
         report.Validators.Add(CheckRecordPath);
         replay.Validators.Add(CheckRecordPath);
@@ -294,6 +303,15 @@ public sealed class HostCommandLine
         if (string.IsNullOrWhiteSpace(path) || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar))
         {
             result.AddError($"{result.Option.Name} expects the path of a file; got '{path}'.");
+        }
+    }
+
+    private static void CheckChartPath(OptionResult result)
+    {
+        var path = result.GetValueOrDefault<string?>() ?? "";
+        if (!ChartFile.IsChartPath(path))
+        {
+            result.AddError($"--chart draws PNG or SVG files; give a path ending in .png or .svg, not '{path}'.");
         }
     }
 

@@ -49,6 +49,9 @@ public sealed class HostOptions
     /// <summary>Absolute path of the CSV that receives one row per level; null writes none.</summary>
     public string? Report { get; init; }
 
+    /// <summary>Absolute path of the PNG or SVG that receives the run's economy chart; null draws none.</summary>
+    public string? Chart { get; init; }
+
     /// <summary>The content folder to run with instead of the one beside the program (tests).</summary>
     internal string? ContentRoot { get; init; }
 

@@ -51,7 +51,7 @@ internal static class HostStartup
             session.ReplayFrom(replay);
         }
 
-        if (options.Report is not null)
+        if (options.Report is not null || options.Chart is not null)
         {
             session.Report = new EconomyReport();
         }
