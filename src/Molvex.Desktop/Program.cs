@@ -11,6 +11,7 @@ internal static class Program
     private static int Choose(HostOptions options) => options switch
     {
         { CheckContent: not null } => ContentCheckCommand.Run(options),
+        { Sweep: not null } => SweepCommand.Run(options),
         { Headless: true } => HeadlessHost.Run(options),
         _ => RunWindow(options),
     };

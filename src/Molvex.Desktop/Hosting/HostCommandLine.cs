@@ -104,6 +104,20 @@ public sealed class HostCommandLine
         HelpName = "FILE",
     };
 
+    private readonly Option<int?> sweep = new("--sweep")
+    {
+        Description = "Let the bot play N seeds headless in parallel (from --seed, else 1; --levels, default 10); --report and --chart get the spread of money after each level.",
+        HelpName = "N",
+        CustomParser = result => ParseWholeNumber(result, minimum: 1),
+    };
+
+    private readonly Option<int?> parallel = new("--parallel")
+    {
+        Description = "With --sweep: play at most N runs at once (default: one per core).",
+        HelpName = "N",
+        CustomParser = result => ParseWholeNumber(result, minimum: 1),
+    };
+
     private readonly Option<bool> cheats = new("--cheats")
     {
         Description = "Show the base's cheat button, which adds 90000 money.",
@@ -198,6 +212,8 @@ public sealed class HostCommandLine
         Record = result.GetValue(record) is { } recordPath ? Path.GetFullPath(recordPath) : null,
         Replay = result.GetValue(replay) is { } replayPath ? Path.GetFullPath(replayPath) : null,
         Report = result.GetValue(report) is { } reportPath ? Path.GetFullPath(reportPath) : null,
+        Sweep = result.GetValue(sweep),
+        Parallel = result.GetValue(parallel),
         Chart = result.GetValue(chart) is { } chartPath ? Path.GetFullPath(chartPath) : null,
         Cheats = result.GetValue(cheats),
         StartInBase = result.GetValue(startInBase),
@@ -290,6 +306,8 @@ public sealed class HostCommandLine
         root.Options.Add(replay);
         root.Options.Add(report);
         root.Options.Add(chart);
+        root.Options.Add(sweep);
+        root.Options.Add(parallel);
         chart.Validators.Add(CheckChartPath);
         record.Validators.Add(CheckRecordPath);
         report.Validators.Add(CheckRecordPath);
@@ -303,6 +321,27 @@ public sealed class HostCommandLine
         if (string.IsNullOrWhiteSpace(path) || path.EndsWith('/') || path.EndsWith(Path.DirectorySeparatorChar))
         {
             result.AddError($"{result.Option.Name} expects the path of a file; got '{path}'.");
+        }
+    }
+
+    private void CheckSweepCombinations(CommandResult result)
+    {
+        if (result.GetResult(sweep) is null)
+        {
+            if (result.GetResult(parallel) is not null)
+            {
+                result.AddError("--parallel needs --sweep N: it says how many of the sweep's runs play at once.");
+            }
+
+            return;
+        }
+
+        foreach (var option in new Option[] { replay, record, frames, screenshot, startLevel })
+        {
+            if (result.GetResult(option) is not null)
+            {
+                result.AddError($"--sweep plays whole runs from a fresh start; it cannot be used with {option.Name}.");
+            }
         }
     }
 
@@ -322,6 +361,7 @@ public sealed class HostCommandLine
             result.AddError("--screenshot needs the window; it cannot be used with --headless.");
         }
 
+        CheckSweepCombinations(result);
         if (result.GetResult(replay) is null)
         {
             return;

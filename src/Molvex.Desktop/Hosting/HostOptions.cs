@@ -52,6 +52,12 @@ public sealed class HostOptions
     /// <summary>Absolute path of the PNG or SVG that receives the run's economy chart; null draws none.</summary>
     public string? Chart { get; init; }
 
+    /// <summary>Let the bot play this many seeds (from --seed, else 1) and report their spread; null plays one run.</summary>
+    public int? Sweep { get; init; }
+
+    /// <summary>How many runs of a sweep play at once; null uses every core.</summary>
+    public int? Parallel { get; init; }
+
     /// <summary>The content folder to run with instead of the one beside the program (tests).</summary>
     internal string? ContentRoot { get; init; }
 
