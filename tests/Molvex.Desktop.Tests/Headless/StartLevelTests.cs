@@ -21,6 +21,18 @@ public sealed class StartLevelTests
         Assert.Equal(played.Field("money"), row[5]);
     }
 
+    [Fact]
+    public void After_the_chosen_level_the_run_goes_on_to_the_next()
+    {
+        using var folder = new TempFolder();
+        var report = folder.File("economy.csv");
+
+        var run = HeadlessRun.Start(new HostOptions { Autoplay = true, Levels = 2, Seed = 3, DataDir = folder.Path, StartLevel = 2, NoAds = true, Report = report });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(["2,Level2", "3,Level3"], File.ReadAllLines(report).Skip(1).Select(line => string.Join(',', line.Split(',')[..2])));
+    }
+
     [Theory]
     [InlineData("11", "--level must be 10 or less")]
     [InlineData("0", "--level must be 1 or more")]
