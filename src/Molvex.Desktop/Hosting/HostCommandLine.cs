@@ -118,6 +118,11 @@ public sealed class HostCommandLine
         CustomParser = result => ParseWholeNumber(result, minimum: 1),
     };
 
+    private readonly Option<bool> watch = new("--watch")
+    {
+        Description = "Reload the content and restart the level (or the base) whenever a file under content/ is saved; F5 does it at once.",
+    };
+
     private readonly Option<bool> cheats = new("--cheats")
     {
         Description = "Show the base's cheat button, which adds 90000 money.",
@@ -213,6 +218,7 @@ public sealed class HostCommandLine
         Replay = result.GetValue(replay) is { } replayPath ? Path.GetFullPath(replayPath) : null,
         Report = result.GetValue(report) is { } reportPath ? Path.GetFullPath(reportPath) : null,
         Sweep = result.GetValue(sweep),
+        Watch = result.GetValue(watch),
         Parallel = result.GetValue(parallel),
         Chart = result.GetValue(chart) is { } chartPath ? Path.GetFullPath(chartPath) : null,
         Cheats = result.GetValue(cheats),
@@ -307,6 +313,7 @@ public sealed class HostCommandLine
         root.Options.Add(report);
         root.Options.Add(chart);
         root.Options.Add(sweep);
+        root.Options.Add(watch);
         root.Options.Add(parallel);
         chart.Validators.Add(CheckChartPath);
         record.Validators.Add(CheckRecordPath);
@@ -362,6 +369,14 @@ public sealed class HostCommandLine
         }
 
         CheckSweepCombinations(result);
+        foreach (var option in new Option[] { headless, record, replay })
+        {
+            if (result.GetResult(watch) is not null && result.GetResult(option) is not null)
+            {
+                result.AddError($"--watch reloads the content in the window while you play; it cannot be used with {option.Name}.");
+            }
+        }
+
         if (result.GetResult(replay) is null)
         {
             return;

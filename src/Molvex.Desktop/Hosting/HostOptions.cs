@@ -58,6 +58,9 @@ public sealed class HostOptions
     /// <summary>How many runs of a sweep play at once; null uses every core.</summary>
     public int? Parallel { get; init; }
 
+    /// <summary>Reload the content whenever a file under content/ is saved (the window only).</summary>
+    public bool Watch { get; init; }
+
     /// <summary>The content folder to run with instead of the one beside the program (tests).</summary>
     internal string? ContentRoot { get; init; }
 
