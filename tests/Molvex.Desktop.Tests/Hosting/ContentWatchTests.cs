@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Molvex.Desktop.Hosting;
 using Molvex.Desktop.Tests.Support;
+using Molvex.Platform.Storage;
 
 namespace Molvex.Desktop.Tests.Hosting;
 
@@ -14,7 +15,7 @@ public sealed class ContentWatchTests
         using var watch = new ContentWatch(folder.Path);
         Assert.False(watch.TakeDueChange());
 
-        File.WriteAllText(folder.File("levels/level1.json"), "{}");
+        AtomicFile.WriteAllText(folder.File("levels/level1.json"), "{}");
         var clock = Stopwatch.StartNew();
         var due = WaitUntil(watch.TakeDueChange);
 

@@ -70,7 +70,7 @@ public sealed class ContentReloadTests : IDisposable
         Assert.Contains("offset", error);
         Assert.Contains(host.Log.Errors, line => line.Contains(error, StringComparison.Ordinal));
 
-        File.WriteAllText(LevelOne, good);
+        AtomicFile.WriteAllText(LevelOne, good);
         Assert.True(reload.Reload());
         Assert.Empty(reload.Errors);
     }
@@ -111,6 +111,6 @@ public sealed class ContentReloadTests : IDisposable
     {
         var json = JsonNode.Parse(File.ReadAllText(LevelOne))!;
         edit(json);
-        File.WriteAllText(LevelOne, json.ToJsonString());
+        AtomicFile.WriteAllText(LevelOne, json.ToJsonString());
     }
 }
