@@ -123,6 +123,12 @@ public sealed class HostCommandLine
         Description = "Reload the content and restart the level (or the base) whenever a file under content/ is saved; F5 does it at once.",
     };
 
+    private readonly Option<string?> gallery = new("--gallery")
+    {
+        Description = "Draw every level file and the base from above into DIR, one labelled PNG each, in the window, then quit.",
+        HelpName = "DIR",
+    };
+
     private readonly Option<bool> cheats = new("--cheats")
     {
         Description = "Show the base's cheat button, which adds 90000 money.",
@@ -219,6 +225,7 @@ public sealed class HostCommandLine
         Report = result.GetValue(report) is { } reportPath ? Path.GetFullPath(reportPath) : null,
         Sweep = result.GetValue(sweep),
         Watch = result.GetValue(watch),
+        Gallery = result.GetValue(gallery) is { } galleryPath ? Path.GetFullPath(galleryPath) : null,
         Parallel = result.GetValue(parallel),
         Chart = result.GetValue(chart) is { } chartPath ? Path.GetFullPath(chartPath) : null,
         Cheats = result.GetValue(cheats),
@@ -314,6 +321,7 @@ public sealed class HostCommandLine
         root.Options.Add(chart);
         root.Options.Add(sweep);
         root.Options.Add(watch);
+        root.Options.Add(gallery);
         root.Options.Add(parallel);
         chart.Validators.Add(CheckChartPath);
         record.Validators.Add(CheckRecordPath);

@@ -61,6 +61,9 @@ public sealed class HostOptions
     /// <summary>Reload the content whenever a file under content/ is saved (the window only).</summary>
     public bool Watch { get; init; }
 
+    /// <summary>The folder that receives one top-down picture per level file and one of the base; null draws none.</summary>
+    public string? Gallery { get; init; }
+
     /// <summary>The content folder to run with instead of the one beside the program (tests).</summary>
     internal string? ContentRoot { get; init; }
 
