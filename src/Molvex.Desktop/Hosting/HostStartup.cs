@@ -1,6 +1,7 @@
 using System.Globalization;
 using Molvex.Autoplay;
 using Molvex.Platform;
+using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Input;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Services;
@@ -33,18 +34,23 @@ internal static class HostStartup
             return null;
         }
 
+        // The log comes first, so what the settings' recovery says is in the file and in the counts.
+        var logger = new Logger();
+        var counter = new LogCounter();
+        logger.AddSink(counter);
+        var logging = HostLogging.Attach(logger, folder, options.LogLevel);
+
         // A replay never touches the player's own save: it starts from the recorded settings in memory.
-        var store = replay is null ? SettingsStore.Open(folder, preciousKeys: [PlayerDataInstaller.saveKey]) : SettingsStore.InMemory();
+        var store = replay is null ? SettingsStore.Open(folder, preciousKeys: [PlayerDataInstaller.saveKey], log: logger) : SettingsStore.InMemory();
         var engine = new Engine(new EngineOptions
         {
             Settings = store,
             DataFolder = folder,
             Seed = replay?.Header.Seed ?? options.Seed,
             ContentRoot = options.ContentRoot ?? ContentRoot(),
+            Logger = logger,
         });
-        var counter = new LogCounter();
-        engine.Logger.AddSink(counter);
-        var session = new RunSession(engine, options, HostLogging.Attach(engine, folder, options.LogLevel), counter);
+        var session = new RunSession(engine, options, logging, counter);
         if (replay is not null)
         {
             session.ReplayFrom(replay);

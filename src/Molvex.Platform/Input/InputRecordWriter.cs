@@ -6,7 +6,7 @@ namespace Molvex.Platform.Input;
 /// <summary>
 /// Writes an input record while a run plays: the header at once, each latched frame as it comes
 /// (as the engine's input observer), the trailer at <see cref="Finish"/>. A run that dies before
-/// finishing leaves a record without a trailer, which still replays up to where it stopped.
+/// finishing leaves a record without a trailer, which a replay refuses: how that run ended is unknown.
 /// </summary>
 public sealed class InputRecordWriter : IInputObserver, IDisposable
 {

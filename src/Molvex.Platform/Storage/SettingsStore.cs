@@ -18,6 +18,9 @@ public sealed class SettingsStore
     private bool saveBlockedLogged;
     private bool failing;
 
+    // The file on disk had entries set aside: it must not become the backup when it is replaced.
+    private bool mainIsDamaged;
+
     private SettingsStore(string? filePath, Dictionary<string, string> values, bool dirty, string? saveBlockedReason)
     {
         FilePath = filePath;
@@ -35,9 +38,11 @@ public sealed class SettingsStore
     /// <summary>
     /// Loads the store from <paramref name="folder"/>, recovering from interrupted writes and
     /// damaged files (see the log for what was done). Never throws for bad file content. The last
-    /// damaged copy that holds one of <paramref name="preciousKeys"/> is never pruned.
+    /// damaged copy that holds one of <paramref name="preciousKeys"/> is never pruned. What was
+    /// recovered is reported to <paramref name="log"/> (a host opens the store before its engine),
+    /// else to the current engine's log.
     /// </summary>
-    public static SettingsStore Open(string folder, string fileName = DefaultFileName, IReadOnlyCollection<string>? preciousKeys = null)
+    public static SettingsStore Open(string folder, string fileName = DefaultFileName, IReadOnlyCollection<string>? preciousKeys = null, Logger? log = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
@@ -47,8 +52,8 @@ public sealed class SettingsStore
         }
 
         var path = Path.Combine(Path.GetFullPath(folder), fileName);
-        var loaded = SettingsLoader.Load(path, preciousKeys);
-        return new SettingsStore(path, loaded.Values, loaded.NeedsRewrite, loaded.SaveBlockedReason);
+        var loaded = SettingsLoader.Load(path, preciousKeys, log);
+        return new SettingsStore(path, loaded.Values, loaded.NeedsRewrite, loaded.SaveBlockedReason) { mainIsDamaged = loaded.MainIsDamaged };
     }
 
     /// <summary>A store that never touches the disk.</summary>
@@ -148,7 +153,8 @@ public sealed class SettingsStore
         try
         {
             DataFolder.Ensure(Path.GetDirectoryName(path)!);
-            AtomicFile.WriteAllBytes(path, SettingsFile.Serialize(values));
+            AtomicFile.WriteAllBytes(path, SettingsFile.Serialize(values), keepBackup: mainIsDamaged);
+            mainIsDamaged = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

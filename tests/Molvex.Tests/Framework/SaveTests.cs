@@ -102,7 +102,8 @@ public partial class SaveTests
 
     public static TheoryData<string, Action<PlayerData>> UnusableRecords => new()
     {
-        { "expected 0 or more, found -3", p => p.Level = -3 },
+        { "expected 0 to 1000000, found -3", p => p.Level = -3 },
+        { "expected 0 to 1000000, found 2147483647", p => p.Level = int.MaxValue }, // one more level would wrap to a negative one
         { "expected 0 to 16, found 1000", p => p.WorkersGroupCount = 1000 },
         { "UpgradeDatas[WorkerSpeed]", p => p.UpgradeDatas![UpgradeType.WorkerSpeed] = new UpgradeData(UpgradeType.PlayerSpeed, UpgradeOwnerType.Player, 1, 0f, 0, 5) },
     };
