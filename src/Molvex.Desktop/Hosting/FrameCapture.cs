@@ -60,6 +60,7 @@ internal static class FrameCapture
     private static void Write(string path, byte[] png)
     {
         MakeFolder(Path.GetDirectoryName(path));
+        OutputTargets.ThrowIfNotRegular(path); // never through a link, never into a device
         using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None))
         {
             file.Write(png);
@@ -93,7 +94,7 @@ internal static class FrameCapture
     {
         try
         {
-            if (File.Exists(path))
+            if (Platform.Storage.FileKinds.Of(path) == Platform.Storage.FileKind.Regular)
             {
                 File.Delete(path);
             }

@@ -29,7 +29,7 @@ internal static class HostStartup
     public static RunSession? Start(HostOptions options, TextWriter errors, out int exitCode)
     {
         exitCode = ExitCodes.Failure;
-        if (!TryOpenDataFolder(options.DataDir, errors, out var folder) || !TryOpenReplay(options.Replay, errors, out var replay))
+        if (!OutputTargets.Check(options, errors) || !TryOpenDataFolder(options.DataDir, errors, out var folder) || !TryOpenReplay(options.Replay, errors, out var replay))
         {
             return null;
         }
@@ -77,7 +77,11 @@ internal static class HostStartup
         using (engine.Enter())
         {
             // Only a record or a replay needs the content's fingerprint; reading every file is not free.
-            var fingerprint = recorded is not null || options.Record is not null ? ContentFingerprint.Of(engine.Resources.ContentRoot) : [];
+            if (!TryFingerprint(engine, recorded is not null || options.Record is not null, errors, out var fingerprint))
+            {
+                return false;
+            }
+
             if (recorded is not null && !MatchesContent(options.Replay!, recorded, fingerprint, errors))
             {
                 return false;
@@ -96,6 +100,21 @@ internal static class HostStartup
             }
 
             return TryStartRecording(session, options, fingerprint, launch, errors);
+        }
+    }
+
+    private static bool TryFingerprint(Engine engine, bool needed, TextWriter errors, out byte[] fingerprint)
+    {
+        fingerprint = [];
+        try
+        {
+            fingerprint = needed ? ContentFingerprint.Of(engine.Resources.ContentRoot) : [];
+            return true;
+        }
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Molvex cannot start: {e.Message}");
+            return false;
         }
     }
 

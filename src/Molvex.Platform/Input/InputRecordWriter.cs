@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using Molvex.Platform.Storage;
 
 namespace Molvex.Platform.Input;
 
@@ -23,9 +24,16 @@ public sealed class InputRecordWriter : IInputObserver, IDisposable
 
     public int Frames { get; private set; }
 
-    /// <summary>Creates (or replaces) the file at <paramref name="path"/> and writes the header.</summary>
-    public static InputRecordWriter Create(string path, InputRecordHeader header) =>
-        new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), header);
+    /// <summary>Creates (or replaces) the regular file at <paramref name="path"/> and writes the header; anything else there is refused.</summary>
+    public static InputRecordWriter Create(string path, InputRecordHeader header)
+    {
+        if (FileKinds.NotRegularReason(path, mayBeMissing: true) is { } reason)
+        {
+            throw new IOException($"'{path}' is not written: {reason}.");
+        }
+
+        return new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), header);
+    }
 
     public void Latched(in RecordedFrame frame)
     {

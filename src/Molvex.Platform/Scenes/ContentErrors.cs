@@ -32,11 +32,17 @@ internal static partial class ContentErrors
         }
         else
         {
-            expected = "not valid JSON (" + FirstSentence(message) + ")";
+            expected = $"not valid JSON{Where(exception)} ({FirstSentence(message)})";
         }
 
         return new ContentException(file, field, expected, exception);
     }
+
+    /// <summary>" at line L, position P" (both from 1) where the reader stopped, so a cut-off file points at its end.</summary>
+    private static string Where(JsonException exception) =>
+        exception.LineNumber is { } line && exception.BytePositionInLine is { } position
+            ? $" at line {line + 1}, position {position + 1}"
+            : "";
 
     /// <summary>The declared type at a path such as "rooms[2].walls[0].yaw", from the JSON contracts.</summary>
     private static Type? TypeAt(JsonSerializerOptions options, Type root, string field)
