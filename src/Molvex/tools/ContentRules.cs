@@ -10,9 +10,6 @@ namespace Molvex.Tools;
 /// <summary>What the game relies on across files, beyond what each file's own reader checks.</summary>
 internal static class ContentRules
 {
-    /// <summary>The first level's tutorial arrow points at the fifth wall of its first room.</summary>
-    public const int FirstRoomWalls = 5;
-
     private const int FontHeader = 12;
     private const int FontTableRecord = 16;
     private const int MaximumFontTables = 1024;
@@ -46,18 +43,14 @@ internal static class ContentRules
         }
     }
 
-    public static void FirstLevelTeaches(Engine engine, List<string> errors)
+    public static void FirstLevelTeaches(Engine engine, List<string> _)
     {
         if (!engine.Resources.Exists($"{ContentPaths.Levels}/level1"))
         {
             return; // the level count names a missing first level
         }
 
-        var walls = Resources.Load<LevelDefinition>($"{ContentPaths.Levels}/level1").Rooms[0].Walls.Count;
-        if (walls < FirstRoomWalls)
-        {
-            errors.Add($"{RootName(engine)}/levels/level1.json: rooms[0].walls: expected at least {FirstRoomWalls} walls in the first level's first room (the tutorial points at the fifth), found {walls}");
-        }
+        Resources.Load<LevelDefinition>($"{ContentPaths.Levels}/level1").CheckAsFirstLevel($"{RootName(engine)}/levels/level1.json");
     }
 
     /// <summary>The fill and paint times are the paint timer less an upgrade's value: zero or less at any level would be instant, or never end.</summary>
@@ -77,7 +70,8 @@ internal static class ContentRules
             var worst = upgrade.UpgradeValue + (upgrade.MultiplyUpgradeValue * worstLevel);
             if (timer - worst <= 0f)
             {
-                errors.Add($"{RootName(engine)}/upgrades/{Path.GetFileName(file)}: multiplyUpgradeValue: expected the paint timer ({timer} s) less this upgrade to stay above 0 s at every level, found {timer - worst} s at level {worstLevel}");
+                var field = timer - upgrade.UpgradeValue <= 0f ? "upgradeValue" : "multiplyUpgradeValue";
+                errors.Add($"{RootName(engine)}/upgrades/{Path.GetFileName(file)}: {field}: expected the paint timer ({timer} s) less this upgrade to stay above 0 s at every level, found {timer - worst} s at level {worstLevel}");
             }
         }
     }

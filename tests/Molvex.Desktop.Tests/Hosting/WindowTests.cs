@@ -53,6 +53,24 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
 
 
     [SkippableFact]
+    public void A_screenshot_path_that_is_a_link_is_refused_in_one_line_before_the_run_starts()
+    {
+        WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
+        using var folder = new TempFolder();
+        var pointedAt = folder.File("someone-elses.png");
+        File.AppendAllText(pointedAt, "kept");
+        var shot = folder.File("shot.png");
+        File.CreateSymbolicLink(shot, pointedAt);
+
+        var run = Run(["--frames", "30", "--screenshot", shot, "--data-dir", folder.File("data")]);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains($"cannot write --screenshot '{shot}': it is a symbolic link", Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal("kept", File.ReadAllText(pointedAt));
+        Assert.False(Directory.Exists(folder.File("data")), "the run started: its data folder was made");
+    }
+
+    [SkippableFact]
     public void The_screenshot_goes_to_the_exact_path_whatever_the_working_folder()
     {
         WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
