@@ -20,6 +20,8 @@ internal sealed class HostLogging : IDisposable
         var path = Path.Combine(dataFolder, FileName);
         try
         {
+            // Opening a FIFO to write waits for a reader: only a regular file (or none yet) is the log.
+            OutputTargets.ThrowIfNotRegular(path);
             var file = new FileLogSink(path);
             logger.AddSink(file);
             return new HostLogging(file);

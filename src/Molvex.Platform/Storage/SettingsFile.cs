@@ -127,8 +127,9 @@ internal static class SettingsFile
             return;
         }
 
-        var why = !isUtf8 ? "is not UTF-8 text" : value is null ? "is not text" : "is a second copy of the key";
-        setAside.Add(new SetAsideEntry(key, Encoding.UTF8.GetString(raw), why, Lossy: !isUtf8));
+        setAside.Add(value is not null
+            ? new SetAsideEntry(key, value, "is a second copy of the key", IsLaterCopy: true)
+            : new SetAsideEntry(key, Encoding.UTF8.GetString(raw), isUtf8 ? "is not text" : "is not UTF-8 text", Lossy: !isUtf8));
     }
 
     /// <summary>The string at the reader, or its bytes decoded with replacement characters when they are not UTF-8.</summary>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Molvex.Platform.Diagnostics;
 
 namespace Molvex.Platform.Storage;
@@ -17,7 +18,13 @@ internal sealed class SettingsLoader
     /// <param name="NeedsRewrite">The values came from the backup, or entries were set aside, and the main file should be written again.</param>
     /// <param name="SaveBlockedReason">Set when saving could destroy a file we could not read.</param>
     /// <param name="MainIsDamaged">The main file had entries set aside: it must not become the backup.</param>
-    public readonly record struct Result(Dictionary<string, string> Values, bool NeedsRewrite, string? SaveBlockedReason, bool MainIsDamaged = false);
+    /// <param name="LaterCopies">For a key the file held more than once, the keys its later text copies were kept under, in file order.</param>
+    public readonly record struct Result(
+        Dictionary<string, string> Values,
+        bool NeedsRewrite,
+        string? SaveBlockedReason,
+        bool MainIsDamaged = false,
+        IReadOnlyDictionary<string, List<string>>? LaterCopies = null);
 
     private enum ReadKind
     {
@@ -31,6 +38,7 @@ internal sealed class SettingsLoader
 
     private readonly string path;
     private readonly Logger? log;
+    private readonly Dictionary<string, List<string>> laterCopies = new(StringComparer.Ordinal);
 
     private SettingsLoader(string path, Logger? log)
     {
@@ -78,7 +86,7 @@ internal sealed class SettingsLoader
         if (main.Kind == ReadKind.Good)
         {
             var damaged = main.Problem is not null;
-            return new Result(main.Values!, NeedsRewrite: damaged, SaveBlockedReason: null, MainIsDamaged: damaged);
+            return new Result(main.Values!, NeedsRewrite: damaged, SaveBlockedReason: null, MainIsDamaged: damaged, laterCopies);
         }
 
         var backupPath = AtomicFile.BackupPath(path);
@@ -199,10 +207,16 @@ internal sealed class SettingsLoader
                 aside = $"{entry.Key}{DamagedMarker}{UtcStamp()}-{n}";
             }
 
-            values[aside] = entry.Raw;
+            values[aside] = entry.Kept;
+            if (entry.IsLaterCopy)
+            {
+                CollectionsMarshal.GetValueRefOrAddDefault(laterCopies, entry.Key, out _) ??= [];
+                laterCopies[entry.Key].Add(aside);
+            }
+
             var used = values.ContainsKey(entry.Key) ? "the first copy is used" : "the default is used";
             var exact = entry.Lossy && fileCopy is not null ? $"; the file as it was is kept as '{fileCopy}'" : "";
-            Write(LogLevel.Warning, $"Settings file '{file}': the value of '{entry.Key}' {entry.Why} ({Shorten(entry.Raw)}); it was kept as '{aside}' and {used}{exact}.");
+            Write(LogLevel.Warning, $"Settings file '{file}': the value of '{entry.Key}' {entry.Why} ({Shorten(entry.Kept)}); it was kept as '{aside}' and {used}{exact}.");
         }
 
         return "entries set aside";

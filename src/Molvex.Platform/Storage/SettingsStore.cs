@@ -20,6 +20,7 @@ public sealed class SettingsStore
 
     // The file on disk had entries set aside: it must not become the backup when it is replaced.
     private bool mainIsDamaged;
+    private IReadOnlyDictionary<string, List<string>> laterCopies = new Dictionary<string, List<string>>();
 
     private SettingsStore(string? filePath, Dictionary<string, string> values, bool dirty, string? saveBlockedReason)
     {
@@ -53,7 +54,10 @@ public sealed class SettingsStore
 
         var path = Path.Combine(Path.GetFullPath(folder), fileName);
         var loaded = SettingsLoader.Load(path, preciousKeys, log);
-        return new SettingsStore(path, loaded.Values, loaded.NeedsRewrite, loaded.SaveBlockedReason) { mainIsDamaged = loaded.MainIsDamaged };
+        return new SettingsStore(path, loaded.Values, loaded.NeedsRewrite, loaded.SaveBlockedReason)         {
+            mainIsDamaged = loaded.MainIsDamaged,
+            laterCopies = loaded.LaterCopies ?? new Dictionary<string, List<string>>(),
+        };
     }
 
     /// <summary>A store that never touches the disk.</summary>
@@ -93,6 +97,14 @@ public sealed class SettingsStore
     public void SetFloat(string key, float value) => SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
 
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>
+    /// When the file held <paramref name="key"/> more than once, the keys its later copies were
+    /// kept under at load, in file order (the first copy is the value of the key itself). A reader
+    /// that cannot use the first copy may take the first later one it can.
+    /// </summary>
+    public IReadOnlyList<string> LaterCopiesOf(string key) =>
+        laterCopies.TryGetValue(key, out var copies) ? copies.Where(values.ContainsKey).ToList() : [];
 
     /// <summary>Every stored key, in no particular order.</summary>
     public IReadOnlyCollection<string> Keys => values.Keys;

@@ -62,7 +62,7 @@ public sealed class SettingsEntryDamageTests : IDisposable
         var again = Open();
         Assert.Equal("progress", again.GetString("saveKey"));
         var aside = Assert.Single(again.Keys, k => k.StartsWith("saveKey.corrupt-", StringComparison.Ordinal));
-        Assert.Equal("\"AAAA-bad\"", again.GetString(aside)); // the other copy is kept, not lost
+        Assert.Equal("AAAA-bad", again.GetString(aside)); // the other copy is kept, not lost
     }
 
     [Fact]

@@ -138,6 +138,39 @@ public partial class SaveTests
         Assert.Single(settings.Keys, k => k.StartsWith("saveKey.corrupt-", StringComparison.Ordinal));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a bad copy ahead of the good one: the last copy no longer wins, nor the first blindly
+    public void A_settings_file_holding_the_record_twice_starts_from_the_first_copy_that_can_be_used(bool goodFirst)
+    {
+        var folder = Directory.CreateTempSubdirectory("molvex-twice-").FullName;
+        string good;
+        using (var host = new TestHost())
+        {
+            SaveExtension.Save(new PlayerData { Level = 4 }, Key);
+            good = host.Engine.Settings.GetString(Key);
+        }
+
+        var (first, second) = goodFirst ? (good, "AAAA") : ("AAAA", good);
+        AtomicFile.WriteAllText(Path.Combine(folder, "settings.json"), $$"""{ "saveKey": "{{first}}", "saveKey": "{{second}}" }""");
+        var settings = SettingsStore.Open(folder);
+        var journal = new Journal();
+        using (var host = new TestHost(options: new EngineOptions { Settings = settings }, buildScene: () =>
+        {
+            FrameworkScene.AddCore(journal, GameStateID.Game);
+            FrameworkScene.AddState(GameStateID.Game, journal);
+        }))
+        {
+            host.Frame();
+
+            Assert.Equal(4, Bootstrap.Instance!.PlayerData.Level);
+            Assert.Empty(host.Log.Errors);
+        }
+
+        Assert.Contains(settings.Keys, k => k.StartsWith("saveKey.corrupt-", StringComparison.Ordinal) && settings.GetString(k) == "AAAA");
+        Directory.Delete(folder, recursive: true);
+    }
+
     [Fact]
     public void An_unreadable_record_at_start_up_is_kept_aside_reported_and_replaced_by_a_new_one()
     {
