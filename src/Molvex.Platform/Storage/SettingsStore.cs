@@ -54,7 +54,8 @@ public sealed class SettingsStore
 
         var path = Path.Combine(Path.GetFullPath(folder), fileName);
         var loaded = SettingsLoader.Load(path, preciousKeys, log);
-        return new SettingsStore(path, loaded.Values, loaded.NeedsRewrite, loaded.SaveBlockedReason)         {
+        return new SettingsStore(path, loaded.Values, loaded.NeedsRewrite, loaded.SaveBlockedReason)
+        {
             mainIsDamaged = loaded.MainIsDamaged,
             laterCopies = loaded.LaterCopies ?? new Dictionary<string, List<string>>(),
         };
