@@ -5,7 +5,8 @@ namespace Molvex.Desktop.Hosting;
 /// <summary>
 /// The files a run writes when it ends (--report, --screenshot) or as it goes (--record) are
 /// checked before it starts: each is written only as a regular file, so a device, a FIFO, a
-/// directory or a link in its place is refused at once, not after the whole run.
+/// directory or a link in its place is refused at once, not after the whole run, and a folder
+/// it goes in is made now (or refused now when it cannot be).
 /// </summary>
 internal static class OutputTargets
 {
@@ -14,7 +15,7 @@ internal static class OutputTargets
     {
         foreach (var (option, path) in Outputs(options))
         {
-            if (FileKinds.NotRegularReason(path, mayBeMissing: true) is { } reason)
+            if ((FileKinds.NotRegularReason(path, mayBeMissing: true) ?? FolderProblem(path)) is { } reason)
             {
                 errors.WriteLine($"Molvex cannot write {option} '{path}': {reason}.");
                 return false;
@@ -30,6 +31,19 @@ internal static class OutputTargets
         if (FileKinds.NotRegularReason(path, mayBeMissing: true) is { } reason)
         {
             throw new IOException($"'{path}' is not written: {reason}.");
+        }
+    }
+
+    private static string? FolderProblem(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"its folder cannot be made ({e.Message})";
         }
     }
 

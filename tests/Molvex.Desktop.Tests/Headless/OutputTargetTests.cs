@@ -34,6 +34,20 @@ public sealed class OutputTargetTests
         Assert.Equal("kept", File.ReadAllText(pointedAt));
     }
 
+    [Theory]
+    [InlineData("--report")]
+    [InlineData("--record")]
+    public void An_output_in_a_folder_not_made_yet_gets_its_folder(string option)
+    {
+        using var folder = new TempFolder();
+        var target = Path.Combine(folder.Path, "runs", "today", "out");
+
+        var run = HeadlessRun.Program(option, target, "--autoplay", "--frames", "60", "--data-dir", folder.File("data"));
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.True(File.Exists(target));
+    }
+
     private static void Make(string kind, string target, string pointedAt)
     {
         switch (kind)

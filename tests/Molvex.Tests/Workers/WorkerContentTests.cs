@@ -56,7 +56,7 @@ public sealed class WorkerContentTests : IDisposable
     [InlineData("""{ "states": ["idle"], "initialState": "Idle", "speed": 0 }""",
         "content/workers/bad.json: speed: expected a positive number of units per second")]
     [InlineData("""{ "states": ["missing"], "initialState": "Idle", "speed": 3 }""",
-        "content/workers/states/missing.json: the file does not exist")]
+        "content/workers/bad.json: states[0]: expected the name of a state file in content/workers/states, found \"missing\"")]
     public void A_broken_worker_kind_names_the_file_the_field_and_what_was_expected(string json, string expected)
     {
         var states = Path.Combine(root, "content", "workers", "states");
@@ -76,7 +76,7 @@ public sealed class WorkerContentTests : IDisposable
     [Theory]
     [InlineData("""{ "type": "Idle" }""", "content/workers/states/odd.json: class: expected the state's class as its first field, one of IdleState, GoForCan, FillPaint, DeliverPaint, FindWall, PaintWall")]
     [InlineData("""{ "type": "Idle", "class": "IdleState" }""", "content/workers/states/odd.json: class: expected the state's class as its first field, one of IdleState, GoForCan, FillPaint, DeliverPaint, FindWall, PaintWall")]
-    [InlineData("""{ "class": "Sleep", "type": "Idle" }""", "content/workers/states/odd.json: not valid JSON (Read unrecognized type discriminator id 'Sleep')")]
+    [InlineData("""{ "class": "Sleep", "type": "Idle" }""", "content/workers/states/odd.json: not valid JSON at line 1, position 2 (Read unrecognized type discriminator id 'Sleep')")]
     public void A_state_asset_without_a_known_class_is_refused_with_its_file_name(string json, string expected)
     {
         var states = Path.Combine(root, "content", "workers", "states");
