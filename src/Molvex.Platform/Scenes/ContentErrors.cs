@@ -38,9 +38,14 @@ internal static partial class ContentErrors
         return new ContentException(file, field, expected, exception);
     }
 
-    /// <summary>" at line L, position P" (both from 1) where the reader stopped, so a cut-off file points at its end.</summary>
+    /// <summary>
+    /// " at line L, position P" (both from 1) where the reader stopped on text that is no JSON, so
+    /// a cut-off file points at its end. An unknown state class is no text error: the reader has
+    /// read ahead by then, so its position would point past the name.
+    /// </summary>
     private static string Where(JsonException exception) =>
-        exception.LineNumber is { } line && exception.BytePositionInLine is { } position
+        !exception.Message.StartsWith("Read unrecognized type discriminator", StringComparison.Ordinal)
+            && exception.LineNumber is { } line && exception.BytePositionInLine is { } position
             ? $" at line {line + 1}, position {position + 1}"
             : "";
 

@@ -76,7 +76,7 @@ public sealed class WorkerContentTests : IDisposable
     [Theory]
     [InlineData("""{ "type": "Idle" }""", "content/workers/states/odd.json: class: expected the state's class as its first field, one of IdleState, GoForCan, FillPaint, DeliverPaint, FindWall, PaintWall")]
     [InlineData("""{ "type": "Idle", "class": "IdleState" }""", "content/workers/states/odd.json: class: expected the state's class as its first field, one of IdleState, GoForCan, FillPaint, DeliverPaint, FindWall, PaintWall")]
-    [InlineData("""{ "class": "Sleep", "type": "Idle" }""", "content/workers/states/odd.json: not valid JSON at line 1, position 2 (Read unrecognized type discriminator id 'Sleep')")]
+    [InlineData("""{ "class": "Sleep", "type": "Idle" }""", "content/workers/states/odd.json: not valid JSON (Read unrecognized type discriminator id 'Sleep')")]
     public void A_state_asset_without_a_known_class_is_refused_with_its_file_name(string json, string expected)
     {
         var states = Path.Combine(root, "content", "workers", "states");
