@@ -14,8 +14,11 @@ public sealed class FileLogSink : ILogSink, IDisposable
     public FileLogSink(string path)
     {
         this.path = path;
+
         // Unbuffered: each line goes straight to the file, and a line the disk refused is not kept to fail again.
+#pragma warning disable RS0030 // the log grows line by line; a line cut short by a crash loses nothing before it
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
+#pragma warning restore RS0030
         writer = new StreamWriter(stream) { AutoFlush = true };
     }
 

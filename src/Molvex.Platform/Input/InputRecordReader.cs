@@ -63,7 +63,9 @@ public sealed class InputRecordReader : IDisposable
                 : $"The input record '{path}' is not a regular file (a directory, a device or a FIFO).");
         }
 
+#pragma warning disable RS0030 // a read, with a buffer sized for the frames
         return new(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16), path);
+#pragma warning restore RS0030
     }
 
     public static InputRecordReader Read(Stream stream, string name) => new(stream, name);

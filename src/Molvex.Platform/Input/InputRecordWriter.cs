@@ -32,7 +32,9 @@ public sealed class InputRecordWriter : IInputObserver, IDisposable
             throw new IOException($"'{path}' is not written: {reason}.");
         }
 
+#pragma warning disable RS0030 // the record streams frame by frame, so a run cut short keeps the frames before it
         return new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), header);
+#pragma warning restore RS0030
     }
 
     public void Latched(in RecordedFrame frame)

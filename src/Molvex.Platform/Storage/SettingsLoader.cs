@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Runtime.InteropServices;
 using Molvex.Platform.Diagnostics;
 
@@ -201,10 +200,10 @@ internal sealed class SettingsLoader
         var fileCopy = rejected.Exists(e => e.Lossy) ? CopyAside(file, bytes) : null;
         foreach (var entry in rejected)
         {
-            var aside = entry.Key + DamagedMarker + UtcStamp();
+            var aside = entry.Key + DamagedMarker + AsideStamp.Now();
             for (var n = 1; values.ContainsKey(aside); n++)
             {
-                aside = $"{entry.Key}{DamagedMarker}{UtcStamp()}-{n}";
+                aside = $"{entry.Key}{DamagedMarker}{AsideStamp.Now()}-{n}";
             }
 
             values[aside] = entry.Kept;
@@ -239,10 +238,6 @@ internal sealed class SettingsLoader
 
     private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..40] + "…";
 
-#pragma warning disable RS0030 // the store names aside-copies by UTC time
-    private static string UtcStamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-#pragma warning restore RS0030
-
     private void RemoveTemporaries(string folder, string name)
     {
         try
@@ -269,7 +264,7 @@ internal sealed class SettingsLoader
 
     private static string AsideName(string file)
     {
-        var stamp = UtcStamp();
+        var stamp = AsideStamp.Now();
         var aside = file + DamagedMarker + stamp;
         for (var n = 1; File.Exists(aside); n++)
         {

@@ -9,7 +9,7 @@ public sealed class DataFolderFaultTests
     public void What_the_settings_recovery_says_is_in_the_log_file_and_counted_in_the_summary()
     {
         using var folder = new TempFolder();
-        File.AppendAllText(folder.File("settings.json"), """{ "audio.volume": 7, "saveKey": "" }""");
+        Platform.Storage.AtomicFile.WriteAllText(folder.File("settings.json"), """{ "audio.volume": 7, "saveKey": "" }""");
 
         var run = HeadlessRun.Program("--frames", "5", "--data-dir", folder.Path);
 

@@ -22,7 +22,7 @@ public sealed class OutputTargetTests
         using var folder = new TempFolder();
         var target = folder.File("out");
         var pointedAt = folder.File("someone-elses-file");
-        File.AppendAllText(pointedAt, "kept");
+        Platform.Storage.AtomicFile.WriteAllText(pointedAt, "kept");
         Make(kind, target, pointedAt);
 
         var run = HeadlessRun.Program(option, target, "--autoplay", "--frames", "200000", "--data-dir", folder.File("data"));

@@ -58,7 +58,7 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
         using var folder = new TempFolder();
         var pointedAt = folder.File("someone-elses.png");
-        File.AppendAllText(pointedAt, "kept");
+        Platform.Storage.AtomicFile.WriteAllText(pointedAt, "kept");
         var shot = folder.File("shot.png");
         File.CreateSymbolicLink(shot, pointedAt);
 
