@@ -141,7 +141,7 @@ public sealed class ReplayTests
                 bytes = WithNaNFrame(file);
                 break;
             case "a broken string length":
-                bytes.AsSpan(46, 5).Fill(0xFF); // the first setting's key length: after magic, version, seed, fingerprint, count
+                bytes.AsSpan(FirstStringAt(bytes), 5).Fill(0xFF);
                 break;
             default:
                 File.Delete(file);
@@ -155,6 +155,13 @@ public sealed class ReplayTests
 
         Platform.Storage.AtomicFile.WriteAllBytes(file, bytes);
     }
+
+    /// <summary>
+    /// Where the header's first string (its length, then its bytes) starts: after the magic,
+    /// version, seed, fingerprint and the settings' count, or after the launch choices' count too
+    /// when no setting was recorded.
+    /// </summary>
+    private static int FirstStringAt(byte[] bytes) => BitConverter.ToInt32(bytes, 42) > 0 ? 46 : 50;
 
     /// <summary>The record's own header, then a frame whose time is NaN, as a bad edit of the record could make it.</summary>
     private static byte[] WithNaNFrame(string file)
