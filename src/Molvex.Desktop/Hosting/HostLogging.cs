@@ -20,8 +20,12 @@ internal sealed class HostLogging : IDisposable
         var path = Path.Combine(dataFolder, FileName);
         try
         {
-            // Opening a FIFO to write waits for a reader: only a regular file (or none yet) is the log.
-            OutputTargets.ThrowIfNotRegular(path);
+            // Opening a FIFO to write waits for a reader for ever; a device (/dev/null) is the player's choice.
+            if (Platform.Storage.FileKinds.Followed(path) is Platform.Storage.FileKind.Fifo or Platform.Storage.FileKind.Directory)
+            {
+                throw new IOException("it is a FIFO or a directory, not a file.");
+            }
+
             var file = new FileLogSink(path);
             logger.AddSink(file);
             return new HostLogging(file);

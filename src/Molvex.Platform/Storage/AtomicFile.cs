@@ -38,7 +38,7 @@ public static class AtomicFile
         var target = FileKinds.Followed(fullPath);
         if (target is not (FileKind.Regular or FileKind.Missing))
         {
-            throw new IOException($"'{fullPath}' is not a regular file ({(target == FileKind.Directory ? "a directory" : "a device, a FIFO or a socket")}); only regular files are written.");
+            throw new IOException($"'{fullPath}' is not a regular file ({(target switch { FileKind.Directory => "a directory", FileKind.Fifo => "a FIFO", _ => "a device or a socket" })}); only regular files are written.");
         }
 
         try

@@ -8,6 +8,9 @@ public enum FileKind
     Directory,
     SymbolicLink,
 
-    /// <summary>A device, a FIFO or a socket: reading may never end and writing may reach no disk.</summary>
+    /// <summary>A device or a socket: reading may never end and writing may reach no disk.</summary>
     Special,
+
+    /// <summary>A FIFO (named pipe): opening it waits until someone opens the other end.</summary>
+    Fifo,
 }

@@ -17,6 +17,7 @@ public static class FileKinds
     private const int RegularType = 0x8000;
     private const int DirectoryType = 0x4000;
     private const int LinkType = 0xA000;
+    private const int FifoType = 0x1000;
     private const int NoSuchFile = 2;
     private const int NotAFolder = 20;
 
@@ -57,7 +58,8 @@ public static class FileKinds
         FileKind.Missing => mayBeMissing ? null : "it does not exist",
         FileKind.Directory => "it is a directory, not a file",
         FileKind.SymbolicLink => "it is a symbolic link; give the file it points to",
-        _ => "it is a device, a FIFO or a socket, not a regular file",
+        FileKind.Fifo => "it is a FIFO (a named pipe), not a regular file",
+        _ => "it is a device or a socket, not a regular file",
     };
 
     private static FileKind FromSystem(string path)
@@ -74,6 +76,7 @@ public static class FileKinds
             RegularType => FileKind.Regular,
             DirectoryType => FileKind.Directory,
             LinkType => FileKind.SymbolicLink,
+            FifoType => FileKind.Fifo,
             _ => FileKind.Special,
         };
     }

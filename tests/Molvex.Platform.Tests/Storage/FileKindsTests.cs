@@ -13,7 +13,7 @@ public sealed class FileKindsTests : IDisposable
     [InlineData("regular", FileKind.Regular, FileKind.Regular)]
     [InlineData("directory", FileKind.Directory, FileKind.Directory)]
     [InlineData("missing", FileKind.Missing, FileKind.Missing)]
-    [InlineData("fifo", FileKind.Special, FileKind.Special)]
+    [InlineData("fifo", FileKind.Fifo, FileKind.Fifo)]
     [InlineData("link to regular", FileKind.SymbolicLink, FileKind.Regular)]
     [InlineData("dangling link", FileKind.SymbolicLink, FileKind.Missing)]
     [InlineData("link to a device", FileKind.SymbolicLink, FileKind.Special)]
