@@ -14,6 +14,7 @@ internal static class ChartFile
 
     public static void Save(Plot plot, string path)
     {
+        OutputTargets.ThrowIfNotRegular(path);
         if (IsSvg(path))
         {
             AtomicFile.WriteAllText(path, plot.GetSvgXml(Width, Height));

@@ -156,6 +156,7 @@ public sealed class HostCommandLine
     {
         logLevel.AcceptOnlyFromAmong("debug", "warning", "error");
         screenshot.Validators.Add(CheckScreenshotPath);
+        dataDir.Validators.Add(CheckDataDir);
         root.Options.Add(dataDir);
         root.Options.Add(window);
         root.Options.Add(fullscreen);
@@ -289,6 +290,15 @@ public sealed class HostCommandLine
         return value;
     }
 
+    // An empty folder name would quietly mean the default folder, the player's own save.
+    private static void CheckDataDir(OptionResult result)
+    {
+        if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>()))
+        {
+            result.AddError("--data-dir expects a folder; got an empty name.");
+        }
+    }
+
     private static void CheckScreenshotPath(OptionResult result)
     {
         var path = result.GetValueOrDefault<string?>();
@@ -377,6 +387,14 @@ public sealed class HostCommandLine
         }
 
         CheckSweepCombinations(result);
+        foreach (var option in new Option[] { headless, sweep, replay, record, watch })
+        {
+            if (result.GetResult(gallery) is not null && result.GetResult(option) is not null)
+            {
+                result.AddError($"--gallery draws the content in a window of its own and quits; it cannot be used with {option.Name}.");
+            }
+        }
+
         foreach (var option in new Option[] { headless, record, replay })
         {
             if (result.GetResult(watch) is not null && result.GetResult(option) is not null)

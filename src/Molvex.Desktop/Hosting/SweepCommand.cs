@@ -24,6 +24,11 @@ internal static class SweepCommand
 
     public static int Run(HostOptions options, TextWriter output, TextWriter errors)
     {
+        if (!OutputTargets.Check(options, errors))
+        {
+            return ExitCodes.Failure;
+        }
+
         var seeds = Enumerable.Range(options.Seed ?? 1, options.Sweep ?? 1).ToArray();
         var parallel = Math.Min(options.Parallel ?? Environment.ProcessorCount, seeds.Length);
         var levels = options.Levels ?? DefaultLevels;
@@ -108,6 +113,7 @@ internal static class SweepCommand
         {
             if (options.Report is { } report)
             {
+                OutputTargets.ThrowIfNotRegular(report);
                 AtomicFile.WriteAllText(report, SweepSpread.ToCsv(spread));
             }
 

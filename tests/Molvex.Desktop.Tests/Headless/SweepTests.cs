@@ -77,7 +77,9 @@ public sealed class SweepTests
     [InlineData("--sweep 4 --replay run.mvxi", "cannot be used with --replay")]
     [InlineData("--sweep 4 --level 3", "cannot be used with --level")]
     [InlineData("--sweep 0", "--sweep must be 1 or more")]
-    public void Sweep_options_that_do_not_fit_are_refused(string arguments, string expected)
+    [InlineData("--gallery pictures --headless", "cannot be used with --headless")]
+    [InlineData("--gallery pictures --sweep 3", "cannot be used with --sweep")]
+    public void Tool_options_that_do_not_fit_are_refused(string arguments, string expected)
     {
         using var errors = new StringWriter();
 
