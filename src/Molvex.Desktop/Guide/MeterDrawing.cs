@@ -50,7 +50,7 @@ internal static class MeterDrawing
         for (var i = 0; i < 8; i++)
         {
             var (sin, cos) = MathF.SinCos(i * MathF.PI / 4f);
-            text.DrawLine(line, topLeft + new Vector2(cos * edge, sin * edge), size, dark);
+            text.DrawOutlineLine(line, topLeft + new Vector2(cos * edge, sin * edge), size, dark);
         }
 
         text.DrawLine(line, topLeft, size, Fade(color, alpha));

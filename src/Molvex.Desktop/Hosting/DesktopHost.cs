@@ -26,6 +26,8 @@ internal sealed class DesktopHost : IDisposable
     private GameFeel? feel;
     private FrameTimeLog? frameTimes;
     private bool captureThisFrame;
+    private string? keyShot;
+    private int keyShots;
     private bool captureFailed;
     private bool firstFramePresented;
     private bool disposed;
@@ -128,6 +130,7 @@ internal sealed class DesktopHost : IDisposable
             feel!.BeforeFrame();
             pause.Update(window.Width, window.Height);
             captureThisFrame = options.Screenshot is not null && options.Frames == frames;
+            keyShot = Raylib.IsKeyPressed(KeyboardKey.F12) ? KeyShotPath() : null;
             if (pause.IsPaused)
             {
                 DrawFrame();
@@ -169,6 +172,11 @@ internal sealed class DesktopHost : IDisposable
     {
         var (width, height) = (window.Width, window.Height);
         feel!.BeginDraw();
+        if (keyShot is not null)
+        {
+            renderer!.Text.Map.Begin();
+        }
+
         Raylib.BeginDrawing();
         renderer!.Draw(engine, width, height);
         pause!.Draw(width, height);
@@ -183,10 +191,35 @@ internal sealed class DesktopHost : IDisposable
             captureFailed = true;
         }
 
+        SaveKeyShot(width, height);
+
         // EndDrawing swaps and waits for the frame cap, which the overlay counts apart.
         feel.EndDraw();
         Raylib.EndDrawing();
         feel.EndPresent();
+    }
+
+    /// <summary>F12: the frame and where its texts were drawn, into the data folder's screenshots.</summary>
+    private void SaveKeyShot(int width, int height)
+    {
+        if (keyShot is not { } path)
+        {
+            return;
+        }
+
+        keyShot = null;
+        if (FrameCapture.Save(path))
+        {
+            renderer!.Text.Map.Save(Path.ChangeExtension(path, ".text.json"), width, height);
+            Log.Debug($"Screenshot saved to {path}.");
+        }
+    }
+
+    private string KeyShotPath()
+    {
+        var folder = Path.Combine(engine.DataFolder ?? ".", "screenshots");
+        Directory.CreateDirectory(folder);
+        return Path.Combine(folder, $"shot-{++keyShots}.png");
     }
 
     /// <summary>Observable milestones for whoever drives the window from outside (the window tests).</summary>
