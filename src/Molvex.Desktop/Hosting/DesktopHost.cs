@@ -21,6 +21,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputState input;
     private readonly WindowController window;
     private readonly Action drawFrame;
+    private readonly KeyPresses keys = new();
     private SceneRenderer? renderer;
     private PauseController? pause;
     private GameFeel? feel;
@@ -130,7 +131,11 @@ internal sealed class DesktopHost : IDisposable
             feel!.BeforeFrame();
             pause.Update(window.Width, window.Height);
             captureThisFrame = options.Screenshot is not null && options.Frames == frames;
-            keyShot = Raylib.IsKeyPressed(KeyboardKey.F12) ? KeyShotPath() : null;
+            keys.Update();
+            if (keyShot is null && keys.WasPressed(KeyboardKey.F9))
+            {
+                keyShot = KeyShotPath(); // kept until a frame is drawn: a loading frame may draw none
+            }
             if (pause.IsPaused)
             {
                 DrawFrame();
@@ -199,7 +204,7 @@ internal sealed class DesktopHost : IDisposable
         feel.EndPresent();
     }
 
-    /// <summary>F12: the frame and where its texts were drawn, into the data folder's screenshots.</summary>
+    /// <summary>F9: the frame and where its texts were drawn, into the data folder's screenshots.</summary>
     private void SaveKeyShot(int width, int height)
     {
         if (keyShot is not { } path)

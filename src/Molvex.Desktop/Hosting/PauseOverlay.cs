@@ -14,7 +14,7 @@ internal sealed class PauseOverlay
     private static readonly Color Card = new(250, 250, 252, 245);
     private static readonly Color Title = new(40, 44, 60, 255);
     // Dark enough that white on them, hovered or not, keeps 4.5 : 1.
-    private static readonly Color ResumeColor = new(24, 112, 68, 255);
+    private static readonly Color ResumeColor = new(20, 100, 60, 255);
     private static readonly Color QuitColor = new(180, 40, 40, 255);
     private static readonly Color ButtonText = new(255, 255, 255, 255);
 

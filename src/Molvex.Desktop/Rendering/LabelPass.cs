@@ -44,6 +44,18 @@ internal sealed class LabelPass
         var up = label.FaceCamera ? view.Up : Mirror.Direction(t.Up);
         var halfWidth = right * (text.Measure(label.Text, height) * 0.5f);
         var onScreen = ScreenBox(centre - halfWidth, centre + halfWidth, up * (height * 0.5f), view);
+
+        // Far or small names grow to the smallest readable size on screen.
+        var pixels = onScreen.Half.Y * 2f;
+        var smallest = TextLegibility.SmallestText(Raylib.GetScreenHeight());
+        if (pixels > 0.01f && pixels < smallest)
+        {
+            var grow = smallest / pixels;
+            height *= grow;
+            halfWidth *= grow;
+            onScreen = (onScreen.Centre, onScreen.Half * grow);
+        }
+
         var alpha = label.Color.A * Guide.SafeArea.Visibility(onScreen.Centre, onScreen.Half, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         if (alpha <= 0.01f)
         {

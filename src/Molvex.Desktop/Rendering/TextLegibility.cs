@@ -5,7 +5,7 @@ namespace Molvex.Desktop.Rendering;
 
 /// <summary>
 /// What keeps text readable on any background and at any window size: light text gets a dark
-/// outline all round (it may stand on a pale floor or a white machine), and no text is drawn
+/// outline all round (it may stand on a pale floor or a white machine), dark text a light one, and no text is drawn
 /// smaller than 14 pixels in a 720-pixel-high window, in proportion for other heights.
 /// </summary>
 internal static class TextLegibility
@@ -20,14 +20,16 @@ internal static class TextLegibility
 
     public static float SmallestText(int windowHeight) => SmallestAt720 * windowHeight / 720f;
 
-    /// <summary>A dark outline for light text; none (alpha 0) for dark text, which sits on light cards.</summary>
+    /// <summary>A dark outline for light text, a light one for dark text (lost on a white card, kept on a dark button).</summary>
     public static Color OutlineFor(Color text) =>
-        RelativeLuminance(text) > 0.35f && text.A > 0 ? new Color((byte)16, (byte)18, (byte)28, (byte)(text.A * 0.85f)) : default;
+        text.A == 0 ? default
+        : RelativeLuminance(text) > 0.35f ? new Color((byte)16, (byte)18, (byte)28, (byte)(text.A * 0.85f))
+        : new Color((byte)246, (byte)247, (byte)250, (byte)(text.A * 0.85f));
 
     /// <summary>The outline under one line of text, its width growing with the size.</summary>
     public static void DrawOutline(TextDrawer text, ReadOnlySpan<char> line, Vector2 topLeft, float size, Color outline)
     {
-        var edge = MathF.Max(1f, size * 0.055f);
+        var edge = MathF.Max(2f, size * 0.09f);
         foreach (var offset in Around)
         {
             text.DrawOutlineLine(line, topLeft + (offset * edge), size, outline);

@@ -7,7 +7,7 @@ namespace Molvex.Desktop.Rendering;
 
 /// <summary>
 /// Where one frame's texts and cards were drawn, in window pixels (y down), with their colours:
-/// saved beside a screenshot taken with F12, so a check can measure each label against the
+/// saved beside a screenshot taken with F9, so a check can measure each label against the
 /// pixels round it and see that nothing sticks out of the window. Records only while a capture
 /// is due, so ordinary frames allocate nothing.
 /// </summary>

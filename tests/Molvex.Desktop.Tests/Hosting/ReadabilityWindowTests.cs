@@ -7,7 +7,7 @@ namespace Molvex.Desktop.Tests.Hosting;
 /// <summary>
 /// Every text a player meets can be read and is whole: at least 4.5 : 1 against the pixels round
 /// its letters, at least 14 pixels high in a 720-pixel window (in proportion in others), inside
-/// the window, and world labels clear of the HUD's top row. Measured in the game's own F12
+/// the window, and world labels clear of the HUD's top row. Measured in the game's own F9
 /// screenshots, whose text maps say where each text was drawn.
 /// </summary>
 [Collection(LargeDisplayCollection.Name)]
@@ -48,17 +48,38 @@ public sealed class ReadabilityWindowTests(LargeDisplay large, ITestOutputHelper
         AssertReadable(image, map);
     }
 
+    /// <summary>Walking down from the base's start and then left leads to the van, whose panel opens over the yard.</summary>
     [SkippableTheory]
     [InlineData(800, 600)]
     [InlineData(1280, 720)]
-    public void The_base_shows_its_building_names_whole_readable_and_clear_of_the_hud(int width, int height)
+    public void The_base_with_the_vans_panel_open_keeps_names_whole_readable_and_clear_of_the_hud(int width, int height)
     {
         var (image, map) = Play(["--window", Size(width, height), "--base"], (driver, program) =>
-            driver.CaptureWhen(program, (i, m) => IrisOpen(i) && m.Texts.Any(t => t.Kind == "world")));
+            driver.CaptureWhen(program, (i, m) =>
+            {
+                var ready = IrisOpen(i) && m.Texts.Any(t => t.Text == "Ride to the next level?");
+                if (!ready)
+                {
+                    driver.Hold(m.Texts.Any(t => t.Text == "Next level") ? "a" : "s", TimeSpan.FromMilliseconds(300));
+                }
+
+                return ready;
+            }));
 
         var names = map.Texts.Where(t => t.Kind == "world").ToList();
-        Assert.NotEmpty(names);
+        Assert.Contains(names, n => n.Text == "Next level");
         Assert.All(names, n => Assert.True(n.Y >= 0.13 * height, $"{n} reaches into the HUD's top row"));
+        AssertInsideWindow(map);
+        AssertReadable(image, map);
+    }
+
+    [SkippableFact]
+    public void The_result_screen_reads_over_the_finished_level()
+    {
+        var (image, map) = Play(["--window", "1280x720", "--autoplay"], (driver, program) =>
+            driver.CaptureWhen(program, (_, m) => m.Texts.Any(t => t.Text == "Level complete!") && m.Texts.Any(t => t.Text == "Base")));
+
+        Assert.Contains(map.Texts, t => t.Text == "Level complete!");
         AssertInsideWindow(map);
         AssertReadable(image, map);
     }

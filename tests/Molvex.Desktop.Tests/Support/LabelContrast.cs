@@ -1,16 +1,18 @@
 namespace Molvex.Desktop.Tests.Support;
 
 /// <summary>
-/// The contrast of a drawn label against what surrounds its letters, as a reader sees it: the
-/// letters are the pixels of the text's own colour inside its box, the surround the pixels one to
-/// two pixels off them that are not letter. The ratio is WCAG's, (L1 + 0.05) / (L2 + 0.05).
+/// The contrast of a drawn label against what surrounds its letters, as a reader sees it. The
+/// letters are the pixels of the text's own colour inside its box. From each letter pixel the
+/// measure steps outwards (left, right, up, down) past the letter and past the one blended pixel
+/// at its edge, and takes the pixel there: an outline where there is one, else the background.
+/// The ratio is WCAG's, (L1 + 0.05) / (L2 + 0.05), of the medians.
 /// </summary>
 public static class LabelContrast
 {
     /// <summary>Fewer letter pixels than this and the text is not on screen to be read (covered, faded).</summary>
     public const int FewestLetterPixels = 8;
 
-    private const int LetterTolerance = 40;
+    private const int LetterTolerance = 24;
 
     /// <summary>The ratio for one text, or null when its letters cannot be found in the picture.</summary>
     public static double? Of(PngImage image, TextMapFile.Entry text)
@@ -45,22 +47,23 @@ public static class LabelContrast
         return (Math.Max(letter, back) + 0.05) / (Math.Min(letter, back) + 0.05);
     }
 
+    private static readonly (int X, int Y)[] Steps = [(1, 0), (-1, 0), (0, 1), (0, -1)];
+
     private static List<double> Surround(PngImage image, HashSet<(int, int)> letters)
     {
         var around = new List<double>();
-        var seen = new HashSet<(int, int)>();
         foreach (var (lx, ly) in letters)
         {
-            for (var dy = -2; dy <= 2; dy++)
+            foreach (var (dx, dy) in Steps)
             {
-                for (var dx = -2; dx <= 2; dx++)
+                if (letters.Contains((lx + dx, ly + dy)))
                 {
-                    var (x, y) = (lx + dx, ly + dy);
-                    if (x < 0 || y < 0 || x >= image.Width || y >= image.Height || letters.Contains((x, y)) || !seen.Add((x, y)))
-                    {
-                        continue;
-                    }
+                    continue; // inside the letter: its edge is further on
+                }
 
+                var (x, y) = (lx + (2 * dx), ly + (2 * dy));
+                if (x >= 0 && y >= 0 && x < image.Width && y < image.Height && !letters.Contains((x, y)))
+                {
                     around.Add(Luminance(Rgb.FromPixel(image[x, y])));
                 }
             }

@@ -2,7 +2,7 @@ using System.Text.Json;
 
 namespace Molvex.Desktop.Tests.Support;
 
-/// <summary>The texts and cards of one captured frame, as the game wrote them beside its screenshot (F12).</summary>
+/// <summary>The texts and cards of one captured frame, as the game wrote them beside its screenshot (F9).</summary>
 public sealed record TextMapFile(int Width, int Height, IReadOnlyList<TextMapFile.Entry> Entries)
 {
     /// <summary>One text ("screen" or "world") or card ("box"), in window pixels from the top-left.</summary>

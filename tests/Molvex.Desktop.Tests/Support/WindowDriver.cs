@@ -6,7 +6,7 @@ namespace Molvex.Desktop.Tests.Support;
 
 /// <summary>
 /// Drives the game's window with xdotool as a player would (keys held down until the game says it
-/// acted, clicks), and takes the game's own F12 screenshots with the map of where its texts went.
+/// acted, clicks), and takes the game's own F9 screenshots with the map of where its texts went.
 /// Every wait is for something the game shows: a log line, a file, a pixel.
 /// </summary>
 public sealed class WindowDriver(VirtualDisplay display, string xdotool, string dataFolder, ITestOutputHelper output)
@@ -62,7 +62,7 @@ public sealed class WindowDriver(VirtualDisplay display, string xdotool, string 
         Run("mousedown", "1", "mouseup", "1");
     }
 
-    /// <summary>F12 screenshots until one passes <paramref name="ready"/>; returns it with its text map.</summary>
+    /// <summary>F9 screenshots until one passes <paramref name="ready"/>; returns it with its text map.</summary>
     public (PngImage Image, TextMapFile Map, string Path) CaptureWhen(RunningProgram program, Func<PngImage, TextMapFile, bool> ready)
     {
         var deadline = DateTime.UtcNow + StateTimeout;
@@ -79,7 +79,7 @@ public sealed class WindowDriver(VirtualDisplay display, string xdotool, string 
     public (PngImage Image, TextMapFile Map, string Path) Capture(RunningProgram program)
     {
         var path = System.IO.Path.Combine(dataFolder, "screenshots", $"shot-{++shots}.png");
-        HoldKeyUntil(program, "F12", $"Screenshot saved to {path}.");
+        HoldKeyUntil(program, "F9", $"Screenshot saved to {path}.");
         return (PngImage.Load(path), TextMapFile.Load(System.IO.Path.ChangeExtension(path, ".text.json")), path);
     }
 
