@@ -127,7 +127,7 @@ internal sealed class GuidePass : IOverlayPass
             var top = spawners[i].Transform.Position + new Vector3(0f, 2.35f, 0f);
             if (can is not null && !full && spawners[i].ColorConfig is { } colour)
             {
-                var size = new Vector2(70f, 12f) * scale;
+                var size = new Vector2(88f, 14f) * scale;
                 if (OnScreen(top, size * 0.5f, width, height, out var at, out var alpha))
                 {
                     MeterDrawing.Bar(at, size, can.CurrentCapacity / can.CanCapacity, ColorConvert.ToRaylib(colour.LiquidColor), alpha);
@@ -165,8 +165,8 @@ internal sealed class GuidePass : IOverlayPass
             return;
         }
 
-        var size = new Vector2(64f, 11f) * scale;
-        if (!OnScreen(player.Transform.Position + new Vector3(0f, 2.45f, 0f), size * 0.5f, width, height, out var at, out var alpha))
+        var size = new Vector2(80f, 14f) * scale;
+        if (!OnScreen(player.Transform.Position + new Vector3(0f, 2.5f, 0f), size * 0.5f, width, height, out var at, out var alpha))
         {
             return;
         }
