@@ -22,6 +22,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly WindowController window;
     private readonly Action drawFrame;
     private readonly KeyPresses keys = new();
+    private readonly X11PointerTaps? taps = X11PointerTaps.Open();
     private SceneRenderer? renderer;
     private PauseController? pause;
     private GameFeel? feel;
@@ -120,7 +121,7 @@ internal sealed class DesktopHost : IDisposable
             Log.Warning("Some of the renderer's shaders or its shadow map could not be made; the picture may look plain.");
         }
 
-        Log.Debug($"Window open at {window.Width}x{window.Height}, text in {renderer.FontName}.");
+        Log.Debug($"Window open at {window.Width}x{window.Height}, text in {renderer.FontName}; {(taps is null ? "no raw button events, quick clicks may be lost" : "quick clicks seen through the X server's raw button events")}.");
         return true;
     }
 
@@ -134,6 +135,7 @@ internal sealed class DesktopHost : IDisposable
             pause.Update(window.Width, window.Height);
             captureThisFrame = options.Screenshot is not null && options.Frames == frames;
             keys.Update();
+            taps?.Update();
             if (keyShot is null && keys.WasPressed(KeyboardKey.F9))
             {
                 keyShot = KeyShotPath(); // kept until a frame is drawn: a loading frame may draw none
@@ -161,7 +163,7 @@ internal sealed class DesktopHost : IDisposable
     {
         if (session.UsesLiveInput)
         {
-            DesktopInput.Feed(input, window.Height);
+            DesktopInput.Feed(input, window.Height, taps?.Tapped == true);
         }
 
         if (!session.TryBeginFrame(Raylib.GetFrameTime(), out var frameTime))
@@ -255,6 +257,7 @@ internal sealed class DesktopHost : IDisposable
         renderer = null;
         feel?.Dispose();
         feel = null;
+        taps?.Dispose();
         WindowController.Close();
     }
 }

@@ -55,16 +55,7 @@ public sealed class ReadabilityWindowTests(LargeDisplay large, ITestOutputHelper
     public void The_base_with_the_vans_panel_open_keeps_names_whole_readable_and_clear_of_the_hud(int width, int height)
     {
         var (image, map) = Play(["--window", Size(width, height), "--base"], (driver, program) =>
-            driver.CaptureWhen(program, (i, m) =>
-            {
-                var ready = IrisOpen(i) && m.Texts.Any(t => t.Text == "Ride to the next level?");
-                if (!ready)
-                {
-                    driver.Hold(m.Texts.Any(t => t.Text == "Next level") ? "a" : "s", TimeSpan.FromMilliseconds(300));
-                }
-
-                return ready;
-            }));
+            driver.WalkToTheVan(program));
 
         var names = map.Texts.Where(t => t.Kind == "world").ToList();
         Assert.Contains(names, n => n.Text == "Next level");
@@ -84,7 +75,7 @@ public sealed class ReadabilityWindowTests(LargeDisplay large, ITestOutputHelper
         AssertReadable(image, map);
     }
 
-    private static bool IrisOpen(PngImage image) => image[2, image.Height - 3] != 0x000000FFu;
+    private static bool IrisOpen(PngImage image) => WindowDriver.IrisOpen(image);
 
     private static string Size(int width, int height) => string.Create(CultureInfo.InvariantCulture, $"{width}x{height}");
 
@@ -118,22 +109,7 @@ public sealed class ReadabilityWindowTests(LargeDisplay large, ITestOutputHelper
 
     private (PngImage Image, TextMapFile Map) Play(string[] arguments, Func<WindowDriver, RunningProgram, (PngImage, TextMapFile, string)> drive)
     {
-        WindowTestSkip.Unless(Display.IsAvailable, Display.SkipReason);
-        var xdotool = VirtualDisplay.FindOnPath("xdotool");
-        WindowTestSkip.Unless(xdotool is not null, "xdotool is not installed (apt-get install xdotool), so the window cannot be driven.");
-        using var folder = new TempFolder();
-        var driver = new WindowDriver(Display, xdotool!, folder.Path, output);
-        (PngImage, TextMapFile)? result = null;
-        ProgramRun.Start(
-            [.. arguments, "--frames", "1000000", "--no-ads", "--data-dir", folder.Path, "--log-level", "debug"],
-            new Dictionary<string, string?> { ["DISPLAY"] = Display.Display, ["WAYLAND_DISPLAY"] = null, ["MOLVEX_DATA_DIR"] = null },
-            whileRunning: program =>
-            {
-                driver.WaitForWindow(program);
-                var (image, map, _) = drive(driver, program);
-                result = (image, map);
-                program.Process.Kill(entireProcessTree: true);
-            });
-        return result ?? throw new InvalidOperationException("The window was not captured.");
+        var (image, map, _) = WindowDriver.Play(Display, output, arguments, drive);
+        return (image, map);
     }
 }

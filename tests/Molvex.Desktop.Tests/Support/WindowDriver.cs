@@ -83,6 +83,47 @@ public sealed class WindowDriver(VirtualDisplay display, string xdotool, string 
         return (PngImage.Load(path), TextMapFile.Load(System.IO.Path.ChangeExtension(path, ".text.json")), path);
     }
 
+    /// <summary>True once the opening circle has cleared the bottom-left corner.</summary>
+    public static bool IrisOpen(PngImage image) => image[2, image.Height - 3] != 0x000000FFu;
+
+    /// <summary>In the base (--base): down from the start to the van, then left into it, until its panel is up.</summary>
+    public (PngImage Image, TextMapFile Map, string Path) WalkToTheVan(RunningProgram program) =>
+        CaptureWhen(program, (image, map) =>
+        {
+            var there = IrisOpen(image) && map.Texts.Any(t => t.Text == "Ride to the next level?");
+            if (!there)
+            {
+                Hold(map.Texts.Any(t => t.Text == "Next level") ? "a" : "s", TimeSpan.FromMilliseconds(300));
+            }
+
+            return there;
+        });
+
+    /// <summary>
+    /// Runs the program in a window with <paramref name="arguments"/> and a fresh data folder, lets
+    /// <paramref name="drive"/> play it up to a capture, then ends it; returns that capture.
+    /// </summary>
+    public static (PngImage Image, TextMapFile Map, string Path) Play(
+        VirtualDisplay display, ITestOutputHelper output, string[] arguments, Func<WindowDriver, RunningProgram, (PngImage, TextMapFile, string)> drive)
+    {
+        WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
+        var xdotool = VirtualDisplay.FindOnPath("xdotool");
+        WindowTestSkip.Unless(xdotool is not null, "xdotool is not installed (apt-get install xdotool), so the window cannot be driven.");
+        using var folder = new TempFolder();
+        var driver = new WindowDriver(display, xdotool!, folder.Path, output);
+        (PngImage, TextMapFile, string)? result = null;
+        ProgramRun.Start(
+            [.. arguments, "--frames", "1000000", "--no-ads", "--data-dir", folder.Path, "--log-level", "debug"],
+            new Dictionary<string, string?> { ["DISPLAY"] = display.Display, ["WAYLAND_DISPLAY"] = null, ["MOLVEX_DATA_DIR"] = null },
+            whileRunning: program =>
+            {
+                driver.WaitForWindow(program);
+                result = drive(driver, program);
+                program.Process.Kill(entireProcessTree: true);
+            });
+        return result ?? throw new InvalidOperationException("The window was not captured.");
+    }
+
     private string Run(params string[] arguments)
     {
         var start = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
