@@ -19,7 +19,7 @@ internal static class DesktopInput
     ];
 
     /// <summary>This frame's pointer and keys; a tap (down and up since the last frame) is handed on as one.</summary>
-    public static void Feed(InputState input, int screenHeight, bool tapped)
+    public static void Feed(InputState input, int screenHeight, bool tapped = false)
     {
         if (!Raylib.IsWindowFocused())
         {
