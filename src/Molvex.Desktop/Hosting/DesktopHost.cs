@@ -22,12 +22,16 @@ internal sealed class DesktopHost : IDisposable
     private readonly WindowController window;
     private readonly Action drawFrame;
     private readonly StartupTimeline timeline;
+    private readonly KeyPresses keys = new();
+    private readonly X11PointerTaps? taps = X11PointerTaps.Open();
     private SceneRenderer? renderer;
     private PauseController? pause;
     private GameFeel? feel;
     private ContentReloadDriver? reload;
     private FrameTimeLog? frameTimes;
     private bool captureThisFrame;
+    private string? keyShot;
+    private int keyShots;
     private bool captureFailed;
     private bool firstFramePresented;
     private bool disposed;
@@ -148,7 +152,7 @@ internal sealed class DesktopHost : IDisposable
             Log.Warning("Some of the renderer's shaders or its shadow map could not be made; the picture may look plain.");
         }
 
-        Log.Debug($"Window open at {window.Width}x{window.Height}, text in {renderer.FontName}.");
+        Log.Debug($"Window open at {window.Width}x{window.Height}, text in {renderer.FontName}; {(taps is null ? "no raw button events, quick clicks may be lost" : "quick clicks seen through the X server's raw button events")}.");
         return null;
     }
 
@@ -188,6 +192,12 @@ internal sealed class DesktopHost : IDisposable
             feel!.BeforeFrame();
             pause.Update(window.Width, window.Height);
             captureThisFrame = options.Screenshot is not null && options.Frames == frames;
+            keys.Update();
+            taps?.Update();
+            if (keyShot is null && keys.WasPressed(KeyboardKey.F9))
+            {
+                keyShot = KeyShotPath(); // kept until a frame is drawn: a loading frame may draw none
+            }
             if (pause.IsPaused)
             {
                 DrawFrame();
@@ -219,7 +229,7 @@ internal sealed class DesktopHost : IDisposable
     {
         if (session.UsesLiveInput)
         {
-            DesktopInput.Feed(input, window.Height);
+            DesktopInput.Feed(input, window.Height, taps?.Tapped == true);
         }
 
         if (!session.TryBeginFrame(Raylib.GetFrameTime(), out var frameTime))
@@ -242,6 +252,11 @@ internal sealed class DesktopHost : IDisposable
         }
 
         feel!.BeginDraw();
+        if (keyShot is not null)
+        {
+            renderer!.Text.Map.Begin();
+        }
+
         Raylib.BeginDrawing();
         renderer!.Draw(engine, width, height);
         reload!.Draw(width, height);
@@ -257,10 +272,35 @@ internal sealed class DesktopHost : IDisposable
             captureFailed = true;
         }
 
+        SaveKeyShot(width, height);
+
         // EndDrawing swaps and waits for the frame cap, which the overlay counts apart.
         feel.EndDraw();
         Raylib.EndDrawing();
         feel.EndPresent();
+    }
+
+    /// <summary>F9: the frame and where its texts were drawn, into the data folder's screenshots.</summary>
+    private void SaveKeyShot(int width, int height)
+    {
+        if (keyShot is not { } path)
+        {
+            return;
+        }
+
+        keyShot = null;
+        if (FrameCapture.Save(path))
+        {
+            renderer!.Text.Map.Save(Path.ChangeExtension(path, ".text.json"), width, height);
+            Log.Debug($"Screenshot saved to {path}.");
+        }
+    }
+
+    private string KeyShotPath()
+    {
+        var folder = Path.Combine(engine.DataFolder ?? ".", "screenshots");
+        Directory.CreateDirectory(folder);
+        return Path.Combine(folder, $"shot-{++keyShots}.png");
     }
 
     /// <summary>Observable milestones for whoever drives the window from outside (the window tests).</summary>
@@ -293,6 +333,7 @@ internal sealed class DesktopHost : IDisposable
         feel = null;
         reload?.Dispose();
         reload = null;
+        taps?.Dispose();
         WindowController.Close();
     }
 }
