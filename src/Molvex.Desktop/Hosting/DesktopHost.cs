@@ -1,17 +1,21 @@
+using Molvex.Desktop.ColourAid;
 using Molvex.Desktop.Feel;
 using Molvex.Desktop.Input;
+using Molvex.Desktop.Juice;
+using Molvex.Desktop.Pause;
 using Molvex.Desktop.Rendering;
 using Molvex.Platform;
 using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Input;
+using Molvex.Tools;
 using Raylib_cs;
 
 namespace Molvex.Desktop.Hosting;
 
 /// <summary>
 /// The program around one engine: its lifetime from the data folder to a clean quit, and the frame
-/// loop that feeds input, runs a frame with the real frame time and draws it. The window and pause
-/// have controllers of their own.
+/// loop that reads the host's keys, feeds input, runs a frame with the real frame time and draws
+/// it. The window, pause, sound and debug overlay have parts of their own.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -21,9 +25,11 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputState input;
     private readonly WindowController window;
     private readonly Action drawFrame;
+    private readonly GamepadCursor cursor = new();
     private SceneRenderer? renderer;
     private PauseController? pause;
-    private GameFeel? feel;
+    private AudioFeel? audio;
+    private OverlayFeed? overlayFeed;
     private FrameTimeLog? frameTimes;
     private bool captureThisFrame;
     private bool captureFailed;
@@ -98,17 +104,17 @@ internal sealed class DesktopHost : IDisposable
     private bool OpenWindow()
     {
         // Sound first: the window then shows only once the loop is about to run.
-        var audio = GameFeel.OpenAudio(options, engine.Settings);
+        audio = AudioFeel.Open(engine, options);
         if (!window.Open(options))
         {
-            audio.Dispose();
             return false;
         }
 
-        renderer = new SceneRenderer(engine.Resources.ContentRoot);
-        pause = new PauseController(engine, new PauseOverlay(renderer.Text));
-        feel = GameFeel.Open(engine, audio, options, engine.Settings, renderer);
-        pause.PausedChanged += feel.SetPaused;
+        var colourAid = new ColourAidSetting(engine.Settings, options.ColourAid);
+        renderer = BuildRenderer(colourAid);
+        pause = new PauseController(engine, new PauseOverlay(renderer.Text), new PauseSettingsPanel(renderer.Text, audio.Audio, colourAid));
+        pause.PausedChanged += audio.SetPaused;
+        overlayFeed = new OverlayFeed(engine);
         frameTimes = new FrameTimeLog(engine.Logger);
         if (!renderer.IsComplete)
         {
@@ -119,14 +125,24 @@ internal sealed class DesktopHost : IDisposable
         return true;
     }
 
+    /// <summary>The renderer with the desktop's own overlays over the scene: the colour aid, then the small effects.</summary>
+    private SceneRenderer BuildRenderer(ColourAidSetting colourAid)
+    {
+        var built = new SceneRenderer(engine.Resources.ContentRoot);
+        var game = new EffectsView();
+        var juice = new JuicePass(built.Sprites.Get(SpriteShapes.SoftDot).Id, game);
+        built.Overlays.Add(new ColourAidPass(colourAid, game));
+        built.Overlays.Add(juice);
+        audio!.Hear(juice);
+        return built;
+    }
+
     /// <summary>The frame loop: window and pause input first, then the game's frame, which draws.</summary>
     private void RunFrames()
     {
         for (var frames = 1; !pause!.QuitRequested && engine.FatalError is null && !WindowController.ShouldClose(); frames++)
         {
-            window.Update();
-            feel!.BeforeFrame();
-            pause.Update(window.Width, window.Height);
+            BeforeFrame(HostKeys.Read());
             captureThisFrame = options.Screenshot is not null && options.Frames == frames;
             if (pause.IsPaused)
             {
@@ -146,6 +162,21 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
+    /// <summary>The host's keys, read once, to the window, the open screen's button (during play), the sound, the overlay and the pause.</summary>
+    private void BeforeFrame(in HostKeys keys)
+    {
+        window.Update(keys);
+        if (!pause!.IsPaused)
+        {
+            ScreenConfirm.Apply(engine, keys);
+        }
+
+        audio!.BeforeFrame(keys);
+        overlayFeed!.BeforeFrame(keys);
+        cursor.Update();
+        pause.Update(keys, window.Width, window.Height);
+    }
+
     /// <summary>One engine frame with the player's input and the real frame time, or the bot's, or the replay's recorded ones.</summary>
     private bool StepFrame()
     {
@@ -161,22 +192,17 @@ internal sealed class DesktopHost : IDisposable
 
         engine.Frame(frameTime, drawFrame);
         session.EndFrame();
-        feel!.AfterFrame(renderer!.MeshDrawCalls);
+        overlayFeed!.AfterFrame(renderer!.MeshDrawCalls);
         return true;
     }
 
     private void DrawFrame()
     {
         var (width, height) = (window.Width, window.Height);
-        feel!.BeginDraw();
+        overlayFeed!.BeginDraw();
         Raylib.BeginDrawing();
         renderer!.Draw(engine, width, height);
         pause!.Draw(width, height);
-        if (pause.IsPaused)
-        {
-            // The sound and colour-aid switches under the card are an immediate-mode panel: drawn and clicked together.
-            feel.DrawPauseSettings(renderer.Text, width, height);
-        }
 
         if (captureThisFrame && !FrameCapture.Save(options.Screenshot!))
         {
@@ -184,9 +210,9 @@ internal sealed class DesktopHost : IDisposable
         }
 
         // EndDrawing swaps and waits for the frame cap, which the overlay counts apart.
-        feel.EndDraw();
+        overlayFeed.EndDraw();
         Raylib.EndDrawing();
-        feel.EndPresent();
+        overlayFeed.EndPresent();
     }
 
     /// <summary>Observable milestones for whoever drives the window from outside (the window tests).</summary>
@@ -213,8 +239,8 @@ internal sealed class DesktopHost : IDisposable
         engine.Quit();
         renderer?.Dispose();
         renderer = null;
-        feel?.Dispose();
-        feel = null;
+        audio?.Dispose();
+        audio = null;
         WindowController.Close();
     }
 }

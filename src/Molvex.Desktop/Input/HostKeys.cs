@@ -1,0 +1,42 @@
+using Raylib_cs;
+
+namespace Molvex.Desktop.Input;
+
+/// <summary>
+/// The host's own keys, read once a frame before anything acts on them, so the window, the pause
+/// card and the sound all see the same presses: M mutes, F3 shows the debug overlay, F11 or
+/// Alt+Enter toggles fullscreen, Esc or the pad's Start pauses, Enter or the pad's A confirms.
+/// </summary>
+internal readonly record struct HostKeys(bool Mute, bool DebugOverlay, bool Fullscreen, bool Pause, bool Confirm)
+{
+    /// <summary>The keys of this frame, from the window library.</summary>
+    public static HostKeys Read() => From(Poll());
+
+    /// <summary>What the presses mean: Enter with Alt held is fullscreen, never a confirm; the keypad's Enter only confirms.</summary>
+    public static HostKeys From(HostKey pressed)
+    {
+        var alt = pressed.HasFlag(HostKey.AltHeld);
+        return new HostKeys(
+            Mute: pressed.HasFlag(HostKey.M),
+            DebugOverlay: pressed.HasFlag(HostKey.F3),
+            Fullscreen: pressed.HasFlag(HostKey.F11) || (alt && pressed.HasFlag(HostKey.Enter)),
+            Pause: pressed.HasFlag(HostKey.Escape) || pressed.HasFlag(HostKey.PadStart),
+            Confirm: (!alt && (pressed.HasFlag(HostKey.Enter) || pressed.HasFlag(HostKey.KeypadEnter))) || pressed.HasFlag(HostKey.PadA));
+    }
+
+    private static HostKey Poll()
+    {
+        var pressed = Key(KeyboardKey.M, HostKey.M) | Key(KeyboardKey.F3, HostKey.F3) | Key(KeyboardKey.F11, HostKey.F11)
+            | Key(KeyboardKey.Enter, HostKey.Enter) | Key(KeyboardKey.KpEnter, HostKey.KeypadEnter) | Key(KeyboardKey.Escape, HostKey.Escape);
+        if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
+        {
+            pressed |= HostKey.AltHeld;
+        }
+
+        return Raylib.IsGamepadAvailable(0) ? pressed | Pad(GamepadButton.MiddleRight, HostKey.PadStart) | Pad(GamepadButton.RightFaceDown, HostKey.PadA) : pressed;
+    }
+
+    private static HostKey Key(KeyboardKey key, HostKey flag) => Raylib.IsKeyPressed(key) ? flag : HostKey.None;
+
+    private static HostKey Pad(GamepadButton button, HostKey flag) => Raylib.IsGamepadButtonPressed(0, button) ? flag : HostKey.None;
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Molvex.Level;
+using Molvex.Platform.Scenes;
+
+namespace Molvex.Tools;
+
+/// <summary>A paint can as the host's effects see it, or no can.</summary>
+public readonly struct CanView
+{
+    private readonly PaintCanComponent? can;
+
+    internal CanView(PaintCanComponent? can) => this.can = can;
+
+    /// <summary>The can's transform, which names it from frame to frame; null for no can.</summary>
+    public Transform? Transform => can?.Transform;
+
+    public bool IsAlive => can is { IsAlive: true };
+
+    public Vector3 Position => can!.Transform.Position;
+
+    public Vector3 Up => can!.Transform.Up;
+
+    public ColorConfig? Colour => can?.ColorConfig;
+}
