@@ -1,13 +1,7 @@
-using Molvex.Desktop.ColourAid;
-using Molvex.Desktop.Feel;
 using Molvex.Desktop.Input;
-using Molvex.Desktop.Juice;
-using Molvex.Desktop.Pause;
-using Molvex.Desktop.Rendering;
 using Molvex.Platform;
 using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Input;
-using Molvex.Tools;
 using Raylib_cs;
 
 namespace Molvex.Desktop.Hosting;
@@ -15,7 +9,8 @@ namespace Molvex.Desktop.Hosting;
 /// <summary>
 /// The program around one engine: its lifetime from the data folder to a clean quit, and the frame
 /// loop that reads the host's keys, feeds input, runs a frame with the real frame time and draws
-/// it. The window, pause, sound and debug overlay have parts of their own.
+/// it. The window has a controller of its own; the renderer, pause, sound and debug overlay are
+/// the <see cref="DesktopParts"/>.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -25,11 +20,7 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputState input;
     private readonly WindowController window;
     private readonly Action drawFrame;
-    private readonly GamepadCursor cursor = new();
-    private SceneRenderer? renderer;
-    private PauseController? pause;
-    private AudioFeel? audio;
-    private OverlayFeed? overlayFeed;
+    private DesktopParts? parts;
     private FrameTimeLog? frameTimes;
     private bool captureThisFrame;
     private bool captureFailed;
@@ -103,48 +94,24 @@ internal sealed class DesktopHost : IDisposable
 
     private bool OpenWindow()
     {
-        // Sound first: the window then shows only once the loop is about to run.
-        audio = AudioFeel.Open(engine, options);
-        if (!window.Open(options))
+        parts = DesktopParts.Open(engine, options, window);
+        if (parts is null)
         {
             return false;
         }
 
-        var colourAid = new ColourAidSetting(engine.Settings, options.ColourAid);
-        renderer = BuildRenderer(colourAid);
-        pause = new PauseController(engine, new PauseOverlay(renderer.Text), new PauseSettingsPanel(renderer.Text, audio.Audio, colourAid));
-        pause.PausedChanged += audio.SetPaused;
-        overlayFeed = new OverlayFeed(engine);
         frameTimes = new FrameTimeLog(engine.Logger);
-        if (!renderer.IsComplete)
-        {
-            Log.Warning("Some of the renderer's shaders or its shadow map could not be made; the picture may look plain.");
-        }
-
-        Log.Debug($"Window open at {window.Width}x{window.Height}, text in {renderer.FontName}.");
         return true;
-    }
-
-    /// <summary>The renderer with the desktop's own overlays over the scene: the colour aid, then the small effects.</summary>
-    private SceneRenderer BuildRenderer(ColourAidSetting colourAid)
-    {
-        var built = new SceneRenderer(engine.Resources.ContentRoot);
-        var game = new EffectsView();
-        var juice = new JuicePass(built.Sprites.Get(SpriteShapes.SoftDot).Id, game);
-        built.Overlays.Add(new ColourAidPass(colourAid, game));
-        built.Overlays.Add(juice);
-        audio!.Hear(juice);
-        return built;
     }
 
     /// <summary>The frame loop: window and pause input first, then the game's frame, which draws.</summary>
     private void RunFrames()
     {
-        for (var frames = 1; !pause!.QuitRequested && engine.FatalError is null && !WindowController.ShouldClose(); frames++)
+        for (var frames = 1; !parts!.Pause.QuitRequested && engine.FatalError is null && !WindowController.ShouldClose(); frames++)
         {
-            BeforeFrame(HostKeys.Read());
+            parts.BeforeFrame(HostKeys.Read(), window);
             captureThisFrame = options.Screenshot is not null && options.Frames == frames;
-            if (pause.IsPaused)
+            if (parts.Pause.IsPaused)
             {
                 DrawFrame();
             }
@@ -153,28 +120,13 @@ internal sealed class DesktopHost : IDisposable
                 break;
             }
 
-            frameTimes!.Frame(renderer!.Stats);
+            frameTimes!.Frame(parts.Renderer.Stats);
             FramePresented();
             if ((options.Frames is { } limit && frames >= limit) || session.IsOver)
             {
                 break;
             }
         }
-    }
-
-    /// <summary>The host's keys, read once, to the window, the open screen's button (during play), the sound, the overlay and the pause.</summary>
-    private void BeforeFrame(in HostKeys keys)
-    {
-        window.Update(keys);
-        if (!pause!.IsPaused)
-        {
-            ScreenConfirm.Apply(engine, keys);
-        }
-
-        audio!.BeforeFrame(keys);
-        overlayFeed!.BeforeFrame(keys);
-        cursor.Update();
-        pause.Update(keys, window.Width, window.Height);
     }
 
     /// <summary>One engine frame with the player's input and the real frame time, or the bot's, or the replay's recorded ones.</summary>
@@ -192,27 +144,26 @@ internal sealed class DesktopHost : IDisposable
 
         engine.Frame(frameTime, drawFrame);
         session.EndFrame();
-        overlayFeed!.AfterFrame(renderer!.MeshDrawCalls);
+        parts!.Overlay.AfterFrame(parts.Renderer.MeshDrawCalls);
         return true;
     }
 
     private void DrawFrame()
     {
         var (width, height) = (window.Width, window.Height);
-        overlayFeed!.BeginDraw();
+        parts!.Overlay.BeginDraw();
         Raylib.BeginDrawing();
-        renderer!.Draw(engine, width, height);
-        pause!.Draw(width, height);
-
+        parts.Renderer.Draw(engine, width, height);
+        parts.Pause.Draw(width, height);
         if (captureThisFrame && !FrameCapture.Save(options.Screenshot!))
         {
             captureFailed = true;
         }
 
         // EndDrawing swaps and waits for the frame cap, which the overlay counts apart.
-        overlayFeed.EndDraw();
+        parts.Overlay.EndDraw();
         Raylib.EndDrawing();
-        overlayFeed.EndPresent();
+        parts.Overlay.EndPresent();
     }
 
     /// <summary>Observable milestones for whoever drives the window from outside (the window tests).</summary>
@@ -224,7 +175,7 @@ internal sealed class DesktopHost : IDisposable
             Log.Debug("First frame presented.");
         }
 
-        pause!.FramePresented();
+        parts!.Pause.FramePresented();
     }
 
     /// <summary>Quits the engine (quit callbacks, settings flushed), frees the GPU resources and closes the window, once.</summary>
@@ -237,10 +188,8 @@ internal sealed class DesktopHost : IDisposable
 
         disposed = true;
         engine.Quit();
-        renderer?.Dispose();
-        renderer = null;
-        audio?.Dispose();
-        audio = null;
+        parts?.Dispose();
+        parts = null;
         WindowController.Close();
     }
 }
