@@ -1,4 +1,3 @@
-using System.Numerics;
 using Molvex.Desktop.Juice;
 using Molvex.Desktop.Rendering;
 using Molvex.Platform.Rendering;

@@ -1,4 +1,3 @@
-using Molvex.Flow;
 using Molvex.Tests.Flow;
 using Molvex.Tools;
 
