@@ -15,14 +15,17 @@ internal readonly record struct HostKeys(bool Mute, bool DebugOverlay, bool Full
     /// <summary>What the presses mean: Enter with Alt held is fullscreen, never a confirm; the keypad's Enter only confirms.</summary>
     public static HostKeys From(HostKey pressed)
     {
-        var alt = pressed.HasFlag(HostKey.AltHeld);
+        var alt = Has(pressed, HostKey.AltHeld);
         return new HostKeys(
-            Mute: pressed.HasFlag(HostKey.M),
-            DebugOverlay: pressed.HasFlag(HostKey.F3),
-            Fullscreen: pressed.HasFlag(HostKey.F11) || (alt && pressed.HasFlag(HostKey.Enter)),
-            Pause: pressed.HasFlag(HostKey.Escape) || pressed.HasFlag(HostKey.PadStart),
-            Confirm: (!alt && (pressed.HasFlag(HostKey.Enter) || pressed.HasFlag(HostKey.KeypadEnter))) || pressed.HasFlag(HostKey.PadA));
+            Mute: Has(pressed, HostKey.M),
+            DebugOverlay: Has(pressed, HostKey.F3),
+            Fullscreen: Has(pressed, HostKey.F11) || (alt && Has(pressed, HostKey.Enter)),
+            Pause: Has(pressed, HostKey.Escape) || Has(pressed, HostKey.PadStart),
+            Confirm: (!alt && (Has(pressed, HostKey.Enter) || Has(pressed, HostKey.KeypadEnter))) || Has(pressed, HostKey.PadA));
     }
+
+    // PERF: not Enum.HasFlag, which boxes in unoptimised builds.
+    private static bool Has(HostKey pressed, HostKey key) => (pressed & key) != 0;
 
     private static HostKey Poll()
     {

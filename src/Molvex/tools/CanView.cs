@@ -16,8 +16,10 @@ public readonly struct CanView
 
     public bool IsAlive => can is { IsAlive: true };
 
+    /// <summary>Where the can is; only for a can (<see cref="Transform"/> not null).</summary>
     public Vector3 Position => can!.Transform.Position;
 
+    /// <summary>The can's up direction; only for a can.</summary>
     public Vector3 Up => can!.Transform.Up;
 
     public ColorConfig? Colour => can?.ColorConfig;
