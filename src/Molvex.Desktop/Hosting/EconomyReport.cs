@@ -13,8 +13,6 @@ internal sealed class EconomyReport
 {
     private readonly List<EconomyRow> rows = [];
 
-    public IReadOnlyList<EconomyRow> Rows => rows;
-
     /// <summary>Looks at the game at the end of a frame.</summary>
     public void Observe(RunProbe probe) => Keep(probe.ObserveEconomy());
 
