@@ -30,10 +30,6 @@ internal sealed class ColourAidPass : IOverlayPass, IDisposable
         this.game = game;
     }
 
-    public void BeforeDraw(Engine engine, DrawScales scales)
-    {
-    }
-
     public void DrawWorld(Engine engine, in CameraView view)
     {
         if (!setting.Enabled || !game.HasLevel)

@@ -9,7 +9,9 @@ namespace Molvex.Desktop.Rendering;
 internal interface IOverlayPass
 {
     /// <summary>Before anything of the frame is drawn: the scales the renderer should draw objects at this frame.</summary>
-    void BeforeDraw(Engine engine, DrawScales scales);
+    void BeforeDraw(Engine engine, DrawScales scales)
+    {
+    }
 
     /// <summary>In the 3D pass, after the sprites and particles.</summary>
     void DrawWorld(Engine engine, in CameraView view);
