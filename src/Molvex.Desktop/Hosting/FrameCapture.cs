@@ -60,6 +60,7 @@ internal static class FrameCapture
     private static void Write(string path, byte[] png)
     {
         MakeFolder(Path.GetDirectoryName(path));
+        OutputTargets.ThrowIfNotRegular(path); // never through a link, never into a device
 #pragma warning disable RS0030 // the screenshot goes to exactly the path asked for, flushed and checked by the caller
         using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None))
 #pragma warning restore RS0030
@@ -95,7 +96,7 @@ internal static class FrameCapture
     {
         try
         {
-            if (File.Exists(path))
+            if (Platform.Storage.FileKinds.Of(path) == Platform.Storage.FileKind.Regular)
             {
                 File.Delete(path);
             }

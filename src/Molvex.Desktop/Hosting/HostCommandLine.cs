@@ -118,6 +118,7 @@ public sealed class HostCommandLine
     {
         logLevel.AcceptOnlyFromAmong("debug", "warning", "error");
         screenshot.Validators.Add(CheckScreenshotPath);
+        dataDir.Validators.Add(CheckDataDir);
         root.Options.Add(dataDir);
         root.Options.Add(window);
         root.Options.Add(fullscreen);
@@ -242,6 +243,15 @@ public sealed class HostCommandLine
         }
 
         return value;
+    }
+
+    // An empty folder name would quietly mean the default folder, the player's own save.
+    private static void CheckDataDir(OptionResult result)
+    {
+        if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>()))
+        {
+            result.AddError("--data-dir expects a folder; got an empty name.");
+        }
     }
 
     private static void CheckScreenshotPath(OptionResult result)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Molvex.Autoplay;
 using Molvex.Platform;
+using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Input;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Services;
@@ -28,23 +29,28 @@ internal static class HostStartup
     public static RunSession? Start(HostOptions options, TextWriter errors, out int exitCode)
     {
         exitCode = ExitCodes.Failure;
-        if (!TryOpenDataFolder(options.DataDir, errors, out var folder) || !TryOpenReplay(options.Replay, errors, out var replay))
+        if (!OutputTargets.Check(options, errors) || !TryOpenDataFolder(options.DataDir, errors, out var folder) || !TryOpenReplay(options.Replay, errors, out var replay))
         {
             return null;
         }
 
+        // The log comes first, so what the settings' recovery says is in the file and in the counts.
+        var logger = new Logger();
+        var counter = new LogCounter();
+        logger.AddSink(counter);
+        var logging = HostLogging.Attach(logger, folder, options.LogLevel);
+
         // A replay never touches the player's own save: it starts from the recorded settings in memory.
-        var store = replay is null ? SettingsStore.Open(folder, preciousKeys: [PlayerDataInstaller.saveKey]) : SettingsStore.InMemory();
+        var store = replay is null ? SettingsStore.Open(folder, preciousKeys: [PlayerDataInstaller.saveKey], log: logger) : SettingsStore.InMemory();
         var engine = new Engine(new EngineOptions
         {
             Settings = store,
             DataFolder = folder,
             Seed = replay?.Header.Seed ?? options.Seed,
             ContentRoot = options.ContentRoot ?? ContentRoot(),
+            Logger = logger,
         });
-        var counter = new LogCounter();
-        engine.Logger.AddSink(counter);
-        var session = new RunSession(engine, options, HostLogging.Attach(engine, folder, options.LogLevel), counter);
+        var session = new RunSession(engine, options, logging, counter);
         if (replay is not null)
         {
             session.ReplayFrom(replay);
@@ -71,7 +77,11 @@ internal static class HostStartup
         using (engine.Enter())
         {
             // Only a record or a replay needs the content's fingerprint; reading every file is not free.
-            var fingerprint = recorded is not null || options.Record is not null ? ContentFingerprint.Of(engine.Resources.ContentRoot) : [];
+            if (!TryFingerprint(engine, recorded is not null || options.Record is not null, errors, out var fingerprint))
+            {
+                return false;
+            }
+
             if (recorded is not null && !MatchesContent(options.Replay!, recorded, fingerprint, errors))
             {
                 return false;
@@ -96,6 +106,21 @@ internal static class HostStartup
             }
 
             return TryStartRecording(session, options, fingerprint, launch, errors);
+        }
+    }
+
+    private static bool TryFingerprint(Engine engine, bool needed, TextWriter errors, out byte[] fingerprint)
+    {
+        fingerprint = [];
+        try
+        {
+            fingerprint = needed ? ContentFingerprint.Of(engine.Resources.ContentRoot) : [];
+            return true;
+        }
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Molvex cannot start: {e.Message}");
+            return false;
         }
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Molvex.Platform.Storage;
 
 namespace Molvex.Platform.Scenes;
 
@@ -87,6 +88,11 @@ public sealed class ResourceLibrary
         where T : class
     {
         var display = Display(file);
+        if (FileKinds.Followed(file) != FileKind.Regular)
+        {
+            throw new ContentException(display, "", "expected a regular file; it is a device, a FIFO, a socket or a broken link");
+        }
+
         try
         {
             using var stream = File.OpenRead(file);

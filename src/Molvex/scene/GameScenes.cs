@@ -29,8 +29,18 @@ public static class GameScenes
         {
             var name = Path.GetFileNameWithoutExtension(file);
             var path = $"{ContentPaths.Levels}/{char.ToUpperInvariant(name[0])}{name[1..]}";
+            var first = name.Equals("level1", StringComparison.OrdinalIgnoreCase);
+            var shown = $"{Path.GetFileName(Path.TrimEndingDirectorySeparator(engine.Resources.ContentRoot))}/levels/{Path.GetFileName(file)}";
             engine.Resources.RegisterTemplate(path, new Template(path.Split('/')[1], () =>
-                LevelBuilder.Build(engine.Resources.Load<LevelDefinition>(path))));
+            {
+                var definition = engine.Resources.Load<LevelDefinition>(path);
+                if (first)
+                {
+                    definition.CheckAsFirstLevel(shown);
+                }
+
+                return LevelBuilder.Build(definition);
+            }));
         }
     }
 
