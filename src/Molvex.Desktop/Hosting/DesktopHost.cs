@@ -9,8 +9,8 @@ namespace Molvex.Desktop.Hosting;
 /// <summary>
 /// The program around one engine: its lifetime from the data folder to a clean quit, and the frame
 /// loop that reads the host's keys, feeds input, runs a frame with the real frame time and draws
-/// it. The window has a controller of its own; the renderer, pause, sound and debug overlay are
-/// the <see cref="DesktopParts"/>.
+/// it. The window has a controller of its own; the renderer, pause, sound, debug overlay and
+/// content reload are the <see cref="DesktopParts"/>.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -61,10 +61,13 @@ internal sealed class DesktopHost : IDisposable
     {
         using (engine.Enter())
         {
-            if (!OpenWindow())
+            parts = DesktopParts.Open(engine, options, window);
+            if (parts is null)
             {
                 return ExitCodes.NoDisplay;
             }
+
+            frameTimes = new FrameTimeLog(engine.Logger);
 
             try
             {
@@ -94,30 +97,19 @@ internal sealed class DesktopHost : IDisposable
         return captureFailed || session.ReplayDiverged ? ExitCodes.Failure : ExitCodes.Success;
     }
 
-    private bool OpenWindow()
-    {
-        parts = DesktopParts.Open(engine, options, window);
-        if (parts is null)
-        {
-            return false;
-        }
-
-        frameTimes = new FrameTimeLog(engine.Logger);
-        return true;
-    }
-
     /// <summary>The frame loop: window and pause input first, then the game's frame, which draws.</summary>
     private void RunFrames()
     {
         for (var frames = 1; !parts!.Pause.QuitRequested && engine.FatalError is null && !WindowController.ShouldClose(); frames++)
         {
-            parts.BeforeFrame(HostKeys.Read(), window);
+            var keys = HostKeys.Read();
+            parts.BeforeFrame(keys, window);
             captureThisFrame = options.Screenshot is not null && options.Frames == frames;
             if (parts.Pause.IsPaused)
             {
                 DrawFrame();
             }
-            else if (!StepFrame())
+            else if (!StepFrame(keys))
             {
                 break;
             }
@@ -131,9 +123,13 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    /// <summary>One engine frame with the player's input and the real frame time, or the bot's, or the replay's recorded ones.</summary>
-    private bool StepFrame()
+    /// <summary>
+    /// One engine frame with the player's input and the real frame time, or the bot's, or the
+    /// replay's recorded ones; the content reloads between frames when asked.
+    /// </summary>
+    private bool StepFrame(in HostKeys keys)
     {
+        parts!.Reload.BeforeFrame(keys);
         if (session.UsesLiveInput)
         {
             DesktopInput.Feed(input, window.Height);
@@ -146,7 +142,8 @@ internal sealed class DesktopHost : IDisposable
 
         engine.Frame(frameTime, drawFrame);
         session.EndFrame();
-        parts!.Overlay.AfterFrame(parts.Renderer.MeshDrawCalls);
+        parts.Overlay.AfterFrame(parts.Renderer.MeshDrawCalls);
+        parts.Reload.AfterFrame();
         return true;
     }
 
@@ -156,6 +153,7 @@ internal sealed class DesktopHost : IDisposable
         parts!.Overlay.BeginDraw();
         Raylib.BeginDrawing();
         parts.Renderer.Draw(engine, width, height);
+        parts.Reload.Draw(width, height);
         parts.Pause.Draw(width, height);
         if (captureThisFrame && !FrameCapture.Save(options.Screenshot!))
         {

@@ -12,15 +12,15 @@ namespace Molvex.Desktop.Hosting;
 
 /// <summary>
 /// What the desktop adds to the game once its window is open: the renderer with its overlays,
-/// the pause card, the sound and the debug overlay's feed. Built together, handed the host's keys
-/// together, freed together.
+/// the pause card, the sound, the debug overlay's feed and the content reload. Built together,
+/// handed the host's keys together, freed together.
 /// </summary>
 internal sealed class DesktopParts : IDisposable
 {
     private readonly Engine engine;
     private readonly GamepadCursor cursor = new();
 
-    private DesktopParts(Engine engine, AudioFeel audio, ColourAidSetting colourAid)
+    private DesktopParts(Engine engine, HostOptions options, AudioFeel audio, ColourAidSetting colourAid)
     {
         this.engine = engine;
         Audio = audio;
@@ -28,6 +28,7 @@ internal sealed class DesktopParts : IDisposable
         Pause = new PauseController(engine, new PauseOverlay(Renderer.Text), new PauseSettingsPanel(Renderer.Text, audio.Audio, colourAid));
         Pause.PausedChanged += audio.SetPaused;
         Overlay = new OverlayFeed(engine);
+        Reload = new ContentReloadDriver(engine, options, Renderer.Text);
     }
 
     public SceneRenderer Renderer { get; }
@@ -37,6 +38,8 @@ internal sealed class DesktopParts : IDisposable
     public AudioFeel Audio { get; }
 
     public OverlayFeed Overlay { get; }
+
+    public ContentReloadDriver Reload { get; }
 
     /// <summary>Opens the sound and then the window (which then shows only once the loop is about to run); null when the window cannot open.</summary>
     public static DesktopParts? Open(Engine engine, HostOptions options, WindowController window)
@@ -48,7 +51,7 @@ internal sealed class DesktopParts : IDisposable
             return null;
         }
 
-        var parts = new DesktopParts(engine, audio, new ColourAidSetting(engine.Settings, options.ColourAid));
+        var parts = new DesktopParts(engine, options, audio, new ColourAidSetting(engine.Settings, options.ColourAid));
         if (!parts.Renderer.IsComplete)
         {
             Log.Warning("Some of the renderer's shaders or its shadow map could not be made; the picture may look plain.");
@@ -73,11 +76,12 @@ internal sealed class DesktopParts : IDisposable
         Pause.Update(keys, window.Width, window.Height);
     }
 
-    /// <summary>Frees the GPU resources and the audio device; the window closes after.</summary>
+    /// <summary>Frees the GPU resources, the audio device and the content watch; the window closes after.</summary>
     public void Dispose()
     {
         Renderer.Dispose();
         Audio.Dispose();
+        Reload.Dispose();
     }
 
     /// <summary>The renderer with the desktop's own overlays over the scene: the colour aid, then the small effects.</summary>

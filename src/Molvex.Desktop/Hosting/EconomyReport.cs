@@ -13,6 +13,9 @@ internal sealed class EconomyReport
 {
     private readonly List<EconomyRow> rows = [];
 
+    /// <summary>The rows closed so far, in the order the levels were played.</summary>
+    public IReadOnlyList<EconomyRow> Rows => rows;
+
     /// <summary>Looks at the game at the end of a frame.</summary>
     public void Observe(RunProbe probe) => Keep(probe.ObserveEconomy());
 

@@ -13,7 +13,12 @@ internal static class FrameCapture
     public static bool Save(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        return SaveAndUnload(Raylib.LoadImageFromScreen(), path);
+    }
+
+    /// <summary>Saves a picture made in memory the same careful way, and frees it.</summary>
+    public static bool SaveAndUnload(Image image, string path)
+    {
         try
         {
             Write(path, EncodePng(image));

@@ -21,6 +21,7 @@ internal static class HostStartup
     private const string NoAdsLaunch = "no-ads";
     private const string CheatsLaunch = "cheats";
     private const string BaseLaunch = "base";
+    private const string LevelLaunch = "level";
     private const string NotRecorded = "(not recorded)";
 
     private static readonly string[] Credentials = [AdSettings.AppKeyKey];
@@ -56,7 +57,7 @@ internal static class HostStartup
             session.ReplayFrom(replay);
         }
 
-        if (options.Report is not null)
+        if (options.Report is not null || options.Chart is not null)
         {
             session.Report = new EconomyReport();
         }
@@ -64,6 +65,13 @@ internal static class HostStartup
         if (!TryPrepare(session, options, replay?.Header, errors))
         {
             session.Dispose();
+            return null;
+        }
+
+        if (!StartLevelExists(engine, options.StartLevel, errors))
+        {
+            session.Dispose();
+            exitCode = HostCommandLine.UsageError;
             return null;
         }
 
@@ -109,6 +117,25 @@ internal static class HostStartup
         }
     }
 
+    /// <summary>--level counts the level files, which only the content knows; beyond them is a bad option, like a malformed one.</summary>
+    private static bool StartLevelExists(Engine engine, int? level, TextWriter errors)
+    {
+        int count;
+        using (engine.Enter())
+        {
+            count = GameScenes.CountLevels(engine);
+        }
+
+        if (level is not { } number || number <= count)
+        {
+            return true;
+        }
+
+        errors.WriteLine($"molvex: --level must be {count} or less: the content has levels 1 to {count}; got {number}.");
+        errors.WriteLine("Run with --help to see the options.");
+        return false;
+    }
+
     private static bool TryFingerprint(Engine engine, bool needed, TextWriter errors, out byte[] fingerprint)
     {
         fingerprint = [];
@@ -150,11 +177,12 @@ internal static class HostStartup
         new(NoAdsLaunch, options.NoAds ? "true" : "false"),
         new(CheatsLaunch, options.Cheats ? "true" : "false"),
         new(BaseLaunch, options.StartInBase ? "true" : "false"),
+        new(LevelLaunch, options.StartLevel?.ToString(CultureInfo.InvariantCulture) ?? ""),
     ];
 
     private static bool TryPrepareScene(RunSession session, IReadOnlyList<KeyValuePair<string, string>> launch, TextWriter errors)
     {
-        var workers = int.TryParse(Value(launch, WorkersLaunch), NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : (int?)null;
+        var workers = WholeNumber(launch, WorkersLaunch);
         if (Value(launch, NoAdsLaunch) == "true")
         {
             PlatformServices.Ads = new LocalAdService(session.Engine) { Disabled = true };
@@ -167,6 +195,7 @@ internal static class HostStartup
                 WorkersGroupCount = workers,
                 Cheats = Value(launch, CheatsLaunch) == "true",
                 StartInBase = Value(launch, BaseLaunch) == "true",
+                StartLevel = WholeNumber(launch, LevelLaunch),
             });
             return true;
         }
@@ -251,6 +280,9 @@ internal static class HostStartup
         var beside = Path.Combine(AppContext.BaseDirectory, "content");
         return Directory.Exists(beside) ? beside : null;
     }
+
+    private static int? WholeNumber(IReadOnlyList<KeyValuePair<string, string>> launch, string name) =>
+        int.TryParse(Value(launch, name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) ? number : null;
 
     private static string? Value(IReadOnlyList<KeyValuePair<string, string>> launch, string name) =>
         launch.FirstOrDefault(pair => pair.Key == name).Value;

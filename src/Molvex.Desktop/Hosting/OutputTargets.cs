@@ -3,7 +3,7 @@ using Molvex.Platform.Storage;
 namespace Molvex.Desktop.Hosting;
 
 /// <summary>
-/// The files a run writes when it ends (--report, --screenshot) or as it goes (--record) are
+/// The files a run writes when it ends (--report, --chart, --screenshot) or as it goes (--record) are
 /// checked before it starts: each is written only as a regular file, so a device, a FIFO, a
 /// directory or a link in its place is refused at once, not after the whole run, and a folder
 /// it goes in is made now (or refused now when it cannot be).
@@ -52,6 +52,11 @@ internal static class OutputTargets
         if (options.Report is { } report)
         {
             yield return ("--report", report);
+        }
+
+        if (options.Chart is { } chart)
+        {
+            yield return ("--chart", chart);
         }
 
         if (options.Screenshot is { } screenshot)

@@ -14,4 +14,5 @@ internal enum HostKey
     Escape = 1 << 6,
     PadStart = 1 << 7,
     PadA = 1 << 8,
+    F5 = 1 << 9,
 }

@@ -5,9 +5,10 @@ namespace Molvex.Desktop.Input;
 /// <summary>
 /// The host's own keys, read once a frame before anything acts on them, so the window, the pause
 /// card and the sound all see the same presses: M mutes, F3 shows the debug overlay, F11 or
-/// Alt+Enter toggles fullscreen, Esc or the pad's Start pauses, Enter or the pad's A confirms.
+/// Alt+Enter toggles fullscreen, Esc or the pad's Start pauses, Enter or the pad's A confirms, F5
+/// reloads the content.
 /// </summary>
-internal readonly record struct HostKeys(bool Mute, bool DebugOverlay, bool Fullscreen, bool Pause, bool Confirm)
+internal readonly record struct HostKeys(bool Mute, bool DebugOverlay, bool Fullscreen, bool Pause, bool Confirm, bool Reload)
 {
     /// <summary>The keys of this frame, from the window library.</summary>
     public static HostKeys Read() => From(Poll());
@@ -21,7 +22,8 @@ internal readonly record struct HostKeys(bool Mute, bool DebugOverlay, bool Full
             DebugOverlay: Has(pressed, HostKey.F3),
             Fullscreen: Has(pressed, HostKey.F11) || (alt && Has(pressed, HostKey.Enter)),
             Pause: Has(pressed, HostKey.Escape) || Has(pressed, HostKey.PadStart),
-            Confirm: (!alt && (Has(pressed, HostKey.Enter) || Has(pressed, HostKey.KeypadEnter))) || Has(pressed, HostKey.PadA));
+            Confirm: (!alt && (Has(pressed, HostKey.Enter) || Has(pressed, HostKey.KeypadEnter))) || Has(pressed, HostKey.PadA),
+            Reload: Has(pressed, HostKey.F5));
     }
 
     // PERF: not Enum.HasFlag, which boxes in unoptimised builds.
@@ -30,7 +32,8 @@ internal readonly record struct HostKeys(bool Mute, bool DebugOverlay, bool Full
     private static HostKey Poll()
     {
         var pressed = Key(KeyboardKey.M, HostKey.M) | Key(KeyboardKey.F3, HostKey.F3) | Key(KeyboardKey.F11, HostKey.F11)
-            | Key(KeyboardKey.Enter, HostKey.Enter) | Key(KeyboardKey.KpEnter, HostKey.KeypadEnter) | Key(KeyboardKey.Escape, HostKey.Escape);
+            | Key(KeyboardKey.Enter, HostKey.Enter) | Key(KeyboardKey.KpEnter, HostKey.KeypadEnter) | Key(KeyboardKey.Escape, HostKey.Escape)
+            | Key(KeyboardKey.F5, HostKey.F5);
         if (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))
         {
             pressed |= HostKey.AltHeld;

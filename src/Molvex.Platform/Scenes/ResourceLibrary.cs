@@ -61,6 +61,9 @@ public sealed class ResourceLibrary
         return asset;
     }
 
+    /// <summary>Forgets every parsed asset, so the next load reads its file again (templates stay registered).</summary>
+    public void ForgetLoaded() => assets.Clear();
+
     /// <summary>True when a content file answers to <paramref name="path"/> (a path without ".json").</summary>
     public bool Exists(string path) => ResolveFile(path) is not null;
 

@@ -18,7 +18,13 @@ public static class GameScenes
         WorkerTemplates.Register(engine);
         RegisterLevels(engine);
         HubTemplates.Register(engine);
-        engine.Scenes.Register(Game, () => SceneZero.Build(options ?? new GameLaunchOptions()));
+        // The scene is built anew for every level; only its first build starts on the chosen level.
+        var launch = options ?? new GameLaunchOptions();
+        engine.Scenes.Register(Game, () =>
+        {
+            SceneZero.Build(launch);
+            launch = launch with { StartLevel = null };
+        });
     }
 
     /// <summary>Every level file becomes the template "Levels/LevelN", built from its definition when loaded.</summary>
