@@ -20,40 +20,45 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputState input;
     private readonly WindowController window;
     private readonly Action drawFrame;
+    private readonly StartupTimeline timeline;
+    private readonly ScreenshotCapture screenshot;
     private DesktopParts? parts;
-    private FrameTimeLog? frameTimes;
-    private bool captureThisFrame;
-    private bool captureFailed;
     private bool firstFramePresented;
     private bool disposed;
 
-    private DesktopHost(RunSession session, HostOptions options)
+    private DesktopHost(RunSession session, HostOptions options, StartupTimeline timeline)
     {
         this.session = session;
+        this.timeline = timeline;
         engine = session.Engine;
         this.options = options;
         input = engine.Module<InputState>();
         window = new WindowController(engine, new WindowPreferences(engine.Settings));
         drawFrame = DrawFrame;
+        screenshot = new ScreenshotCapture(options);
     }
 
     /// <summary>Runs the program with parsed options; returns the exit code.</summary>
     public static int Run(HostOptions options)
     {
-        var noDisplay = DisplayProbe.WhyNoDisplay();
-        if (noDisplay is not null)
+        var timeline = new StartupTimeline();
+        var display = StartupAlongside.ProbeDisplay(timeline);
+
+        // The content is checked while the window opens (see DesktopParts.Open), not before it.
+        using var session = HostStartup.Start(options, Console.Error, out var exitCode, checkContent: false);
+        timeline.Mark("settings, engine, game set up");
+        if (display.Result is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;
         }
 
-        using var session = HostStartup.Start(options, Console.Error, out var exitCode);
         if (session is null)
         {
             return exitCode;
         }
 
-        using var host = new DesktopHost(session, options);
+        using var host = new DesktopHost(session, options, timeline);
         return host.RunWithEngine();
     }
 
@@ -61,13 +66,11 @@ internal sealed class DesktopHost : IDisposable
     {
         using (engine.Enter())
         {
-            parts = DesktopParts.Open(engine, options, window);
+            parts = DesktopParts.Open(engine, options, window, timeline, out var failed);
             if (parts is null)
             {
-                return ExitCodes.NoDisplay;
+                return failed;
             }
-
-            frameTimes = new FrameTimeLog(engine.Logger);
 
             try
             {
@@ -94,7 +97,7 @@ internal sealed class DesktopHost : IDisposable
             }
         }
 
-        return captureFailed || session.ReplayDiverged ? ExitCodes.Failure : ExitCodes.Success;
+        return screenshot.Failed || session.ReplayDiverged ? ExitCodes.Failure : ExitCodes.Success;
     }
 
     /// <summary>The frame loop: window and pause input first, then the game's frame, which draws.</summary>
@@ -104,7 +107,7 @@ internal sealed class DesktopHost : IDisposable
         {
             var keys = HostKeys.Read();
             parts.BeforeFrame(keys, window);
-            captureThisFrame = options.Screenshot is not null && options.Frames == frames;
+            screenshot.Arm(frames);
             if (parts.Pause.IsPaused)
             {
                 DrawFrame();
@@ -114,7 +117,6 @@ internal sealed class DesktopHost : IDisposable
                 break;
             }
 
-            frameTimes!.Frame(parts.Renderer.Stats);
             FramePresented();
             if ((options.Frames is { } limit && frames >= limit) || session.IsOver)
             {
@@ -150,15 +152,15 @@ internal sealed class DesktopHost : IDisposable
     private void DrawFrame()
     {
         var (width, height) = (window.Width, window.Height);
+        if (!firstFramePresented)
+        {
+            timeline.Mark("scene loaded, first frame run");
+        }
+
         parts!.Overlay.BeginDraw();
         Raylib.BeginDrawing();
-        parts.Renderer.Draw(engine, width, height);
-        parts.Reload.Draw(width, height);
-        parts.Pause.Draw(width, height);
-        if (captureThisFrame && !FrameCapture.Save(options.Screenshot!))
-        {
-            captureFailed = true;
-        }
+        parts.Draw(width, height);
+        screenshot.TakeIfDue();
 
         // EndDrawing swaps and waits for the frame cap, which the overlay counts apart.
         parts.Overlay.EndDraw();
@@ -169,13 +171,16 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Observable milestones for whoever drives the window from outside (the window tests).</summary>
     private void FramePresented()
     {
+        parts!.FrameTimes.Frame(parts.Renderer.Stats);
         if (!firstFramePresented)
         {
             firstFramePresented = true;
+            timeline.Mark("first frame drawn and shown");
+            timeline.Report();
             Log.Debug("First frame presented.");
         }
 
-        parts!.Pause.FramePresented();
+        parts.Pause.FramePresented();
     }
 
     /// <summary>Quits the engine (quit callbacks, settings flushed), frees the GPU resources and closes the window, once.</summary>

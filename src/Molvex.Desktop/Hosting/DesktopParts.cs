@@ -20,15 +20,18 @@ internal sealed class DesktopParts : IDisposable
     private readonly Engine engine;
     private readonly GamepadCursor cursor = new();
 
-    private DesktopParts(Engine engine, HostOptions options, AudioFeel audio, ColourAidSetting colourAid)
+    private DesktopParts(Engine engine, HostOptions options, AudioFeel audio, SceneRenderer renderer)
     {
         this.engine = engine;
         Audio = audio;
-        Renderer = BuildRenderer(colourAid);
+        Renderer = renderer;
+        var colourAid = new ColourAidSetting(engine.Settings, options.ColourAid);
+        AddOverlays(colourAid);
         Pause = new PauseController(engine, new PauseOverlay(Renderer.Text), new PauseSettingsPanel(Renderer.Text, audio.Audio, colourAid));
         Pause.PausedChanged += audio.SetPaused;
         Overlay = new OverlayFeed(engine);
         Reload = new ContentReloadDriver(engine, options, Renderer.Text);
+        FrameTimes = new FrameTimeLog(engine.Logger);
     }
 
     public SceneRenderer Renderer { get; }
@@ -41,23 +44,46 @@ internal sealed class DesktopParts : IDisposable
 
     public ContentReloadDriver Reload { get; }
 
-    /// <summary>Opens the sound and then the window (which then shows only once the loop is about to run); null when the window cannot open.</summary>
-    public static DesktopParts? Open(Engine engine, HostOptions options, WindowController window)
+    public FrameTimeLog FrameTimes { get; }
+
+    /// <summary>
+    /// Opens the sound, then the window (which then shows only once the loop is about to run) and
+    /// the renderer, while the content is checked alongside; null, with the exit code, when the
+    /// window cannot open or the content is bad.
+    /// </summary>
+    public static DesktopParts? Open(Engine engine, HostOptions options, WindowController window, StartupTimeline timeline, out int exitCode)
     {
         var audio = AudioFeel.Open(engine, options);
+        timeline.Mark("audio");
+        var contentCheck = StartupAlongside.CheckContent(engine, timeline);
+        var assets = RendererAssets.Start(engine.Resources.ContentRoot);
+        _ = FirstFrameWarmUp.Start(engine.Resources.ContentRoot); // a head start for the JIT, never waited for
+        exitCode = ExitCodes.NoDisplay;
         if (!window.Open(options))
         {
             audio.Dispose();
             return null;
         }
 
-        var parts = new DesktopParts(engine, options, audio, new ColourAidSetting(engine.Settings, options.ColourAid));
-        if (!parts.Renderer.IsComplete)
+        timeline.Mark("window");
+        var renderer = new SceneRenderer(engine.Resources.ContentRoot, assets, timeline.Mark);
+        if (contentCheck.Result is { } contentError)
+        {
+            Console.Error.WriteLine(contentError);
+            renderer.Dispose();
+            audio.Dispose();
+            exitCode = ExitCodes.Failure;
+            return null;
+        }
+
+        timeline.Mark("waited for the content check");
+        var parts = new DesktopParts(engine, options, audio, renderer);
+        if (!renderer.IsComplete)
         {
             Log.Warning("Some of the renderer's shaders or its shadow map could not be made; the picture may look plain.");
         }
 
-        Log.Debug($"Window open at {window.Width}x{window.Height}, text in {parts.Renderer.FontName}.");
+        Log.Debug($"Window open at {window.Width}x{window.Height}, text in {renderer.FontName}.");
         return parts;
     }
 
@@ -76,6 +102,14 @@ internal sealed class DesktopParts : IDisposable
         Pause.Update(keys, window.Width, window.Height);
     }
 
+    /// <summary>Draws the scene, the reload's errors and, while paused, the pause card over them.</summary>
+    public void Draw(int width, int height)
+    {
+        Renderer.Draw(engine, width, height);
+        Reload.Draw(width, height);
+        Pause.Draw(width, height);
+    }
+
     /// <summary>Frees the GPU resources, the audio device and the content watch; the window closes after.</summary>
     public void Dispose()
     {
@@ -84,15 +118,13 @@ internal sealed class DesktopParts : IDisposable
         Reload.Dispose();
     }
 
-    /// <summary>The renderer with the desktop's own overlays over the scene: the colour aid, then the small effects.</summary>
-    private SceneRenderer BuildRenderer(ColourAidSetting colourAid)
+    /// <summary>The desktop's own overlays over the scene, registered as the renderer is built: the colour aid, then the small effects.</summary>
+    private void AddOverlays(ColourAidSetting colourAid)
     {
-        var renderer = new SceneRenderer(engine.Resources.ContentRoot);
         var game = new EffectsView();
-        var juice = new JuicePass(renderer.Sprites.Get(SpriteShapes.SoftDot).Id, game);
-        renderer.Overlays.Add(new ColourAidPass(colourAid, game));
-        renderer.Overlays.Add(juice);
+        var juice = new JuicePass(Renderer.Sprites.Get(SpriteShapes.SoftDot).Id, game);
+        Renderer.Overlays.Add(new ColourAidPass(colourAid, game));
+        Renderer.Overlays.Add(juice);
         Audio.Hear(juice);
-        return renderer;
     }
 }
