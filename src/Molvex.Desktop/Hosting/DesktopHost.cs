@@ -105,7 +105,7 @@ internal sealed class DesktopHost : IDisposable
     {
         for (var frames = 1; !parts!.Pause.QuitRequested && engine.FatalError is null && !WindowController.ShouldClose(); frames++)
         {
-            var keys = HostKeys.Read();
+            var keys = parts.ReadKeys();
             parts.BeforeFrame(keys, window);
             screenshot.Arm(frames);
             if (parts.Pause.IsPaused)
@@ -134,7 +134,7 @@ internal sealed class DesktopHost : IDisposable
         parts!.Reload.BeforeFrame(keys);
         if (session.UsesLiveInput)
         {
-            DesktopInput.Feed(input, window.Height);
+            DesktopInput.Feed(input, window.Height, parts.Taps?.Tapped == true);
         }
 
         if (!session.TryBeginFrame(Raylib.GetFrameTime(), out var frameTime))

@@ -15,4 +15,5 @@ internal enum HostKey
     PadStart = 1 << 7,
     PadA = 1 << 8,
     F5 = 1 << 9,
+    F9 = 1 << 10,
 }

@@ -2,6 +2,7 @@ using Molvex.Desktop.Input;
 using Molvex.Platform;
 using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Input;
+using Molvex.Platform.Services;
 using Raylib_cs;
 
 namespace Molvex.Desktop.Pause;
@@ -38,6 +39,12 @@ internal sealed class PauseController
     /// <summary>Takes the frame's pause and confirm keys and, while paused, the card's buttons at this window size.</summary>
     public void Update(in HostKeys keys, int width, int height)
     {
+        if (!IsPaused && AdvertShown())
+        {
+            // The advert is modal: its Close button or Enter ends it, and only then does Esc pause.
+            return;
+        }
+
         if (keys.Pause)
         {
             SetPaused(!IsPaused);
@@ -52,6 +59,8 @@ internal sealed class PauseController
             HandlePointer(width, height);
         }
     }
+
+    private static bool AdvertShown() => PlatformServices.Ads is LocalAdService { IsShowing: true };
 
     /// <summary>Draws the card and its settings over the frame while paused.</summary>
     public void Draw(int width, int height)

@@ -32,6 +32,9 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     public string FontName { get; private set; } = "built-in";
 
+    /// <summary>Where this frame's texts went, while a screenshot is due.</summary>
+    public TextMap Map { get; } = new();
+
     /// <summary>Width of the widest line of <paramref name="text"/> at a line height of <paramref name="size"/>.</summary>
     public float Measure(ReadOnlySpan<char> text, float size)
     {
@@ -58,6 +61,18 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     /// <summary>One line from its top-left corner in window pixels (y down); returns the pen's end x.</summary>
     public float DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, RlColor color)
+    {
+        var end = DrawOutlineLine(text, topLeft, size, color);
+        if (Map.IsRecording)
+        {
+            Map.Text("screen", text, new Rectangle(topLeft.X, topLeft.Y, end - topLeft.X, size), color);
+        }
+
+        return end;
+    }
+
+    /// <summary>As <see cref="DrawLine"/>, for the outline or shadow under a line: not a text of its own.</summary>
+    public float DrawOutlineLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, RlColor color)
     {
         var scale = size / font.BaseSize;
         var pen = topLeft.X;
