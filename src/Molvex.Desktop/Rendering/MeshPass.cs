@@ -24,14 +24,16 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly Raylib_cs.Material depth;
     private readonly LiquidLocations liquidLocations;
     private readonly InstancedParts instanced;
+    private readonly DrawScales scales;
 
     // The pass's view: what lies outside is skipped; what is small on screen gets coarse meshes.
     private ViewVolume culling;
     private ViewVolume detail;
     private bool hasView;
 
-    public MeshPass()
+    public MeshPass(DrawScales scales)
     {
+        this.scales = scales;
         meshes = new PrimitiveMeshes();
         batches = new StaticBatches(new MergedBatchMeshes(meshes));
         lit = new SurfaceShader(ShaderSources.LitFragment);
@@ -96,7 +98,7 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             if (renderer.CastShadows && !batches.IsBatched(renderer))
             {
-                Group(renderer.Shape, Poses.LocalToWorld(renderer.Transform), instanced.Casters, default, unlit: false);
+                Group(renderer.Shape, scales.LocalToWorld(renderer.Transform), instanced.Casters, default, unlit: false);
             }
         }
 
@@ -138,7 +140,7 @@ internal sealed unsafe class MeshPass : IDisposable
             var material = renderer.Material;
             if (material.Shader != ShaderKind.Liquid && IsTransparent(material) == transparent && !batches.IsBatched(renderer))
             {
-                var pose = Poses.LocalToWorld(renderer.Transform);
+                var pose = scales.LocalToWorld(renderer.Transform);
                 if (InstanceGroups.CanGroup(material))
                 {
                     Group(renderer.Shape, pose, instanced.Surfaces, material.BaseColor, material.Shader == ShaderKind.Unlit);
@@ -212,7 +214,7 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             if (renderer.Material.Shader == ShaderKind.Liquid)
             {
-                var matrix = Poses.LocalToWorld(renderer.Transform);
+                var matrix = scales.LocalToWorld(renderer.Transform);
                 SetLiquid(renderer.Material, matrix);
                 DrawShape(renderer.Shape, matrix, liquid.Material);
             }
