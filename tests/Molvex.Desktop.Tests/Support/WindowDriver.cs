@@ -86,18 +86,26 @@ public sealed class WindowDriver(VirtualDisplay display, string xdotool, string 
     /// <summary>True once the opening circle has cleared the bottom-left corner.</summary>
     public static bool IrisOpen(PngImage image) => image[2, image.Height - 3] != 0x000000FFu;
 
-    /// <summary>In the base (--base): down from the start to the van, then left into it, until its panel is up.</summary>
-    public (PngImage Image, TextMapFile Map, string Path) WalkToTheVan(RunningProgram program) =>
-        CaptureWhen(program, (image, map) =>
+    /// <summary>
+    /// In the base (--base): down from the start to the van, then left into it, until its panel is up.
+    /// The panel slides up as it opens, so it counts as up once its title stands still between two shots.
+    /// </summary>
+    public (PngImage Image, TextMapFile Map, string Path) WalkToTheVan(RunningProgram program)
+    {
+        TextMapFile.Entry? lastTitle = null;
+        return CaptureWhen(program, (image, map) =>
         {
-            var there = IrisOpen(image) && map.Texts.Any(t => t.Text == "Ride to the next level?");
-            if (!there)
+            var title = IrisOpen(image) ? map.Texts.FirstOrDefault(t => t.Text == "Ride to the next level?") : null;
+            var settled = title is not null && lastTitle is not null && title.Y == lastTitle.Y && title.Alpha == 255;
+            lastTitle = title;
+            if (title is null)
             {
                 Hold(map.Texts.Any(t => t.Text == "Next level") ? "a" : "s", TimeSpan.FromMilliseconds(300));
             }
 
-            return there;
+            return settled;
         });
+    }
 
     /// <summary>
     /// Runs the program in a window with <paramref name="arguments"/> and a fresh data folder, lets
