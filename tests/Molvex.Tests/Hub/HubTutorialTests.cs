@@ -6,16 +6,23 @@ public class HubTutorialTests
 {
     private static FingerView Finger => new(HubVisit.HubScreen.TutorFinger!);
 
-    [Fact]
-    public void A_new_save_shows_the_arrow_pointing_at_the_base_building()
+    [Theory]
+    [InlineData(0, UpgradeOwnerType.Base)]
+    [InlineData(2, UpgradeOwnerType.Player)]
+    [InlineData(3, null)]
+    [InlineData(4, null)]
+    public void A_visit_shows_the_arrow_up_to_step_2_pointing_at_the_building_to_visit(int step, UpgradeOwnerType? pointedAt)
     {
-        using var game = HubVisit.Start();
+        using var game = HubVisit.Start(p => p.HUBTutorSteps = step);
         var arrow = game.PlayerCharacter.TutorArrow!;
         game.Host.Frame();
 
-        Assert.True(arrow.GameObject.ActiveInHierarchy);
-        var towards = game.Building(UpgradeOwnerType.Base).Transform.Position - arrow.Position;
-        Assert.True(Vector3.Dot(Vector3.Normalize(towards), arrow.Forward) > 0.999f);
+        Assert.Equal(pointedAt is not null, arrow.GameObject.ActiveInHierarchy);
+        if (pointedAt is { } owner)
+        {
+            var towards = game.Building(owner).Transform.Position - arrow.Position;
+            Assert.True(Vector3.Dot(Vector3.Normalize(towards), arrow.Forward) > 0.999f);
+        }
     }
 
     [Fact]
@@ -63,12 +70,25 @@ public class HubTutorialTests
     }
 
     [Fact]
-    public void A_refused_paint_speed_purchase_at_step_2_still_moves_the_guide_on()
+    public void At_step_2_a_paint_speed_the_money_cannot_pay_is_greyed_and_the_finger_keeps_pointing_at_it()
     {
         using var game = HubVisit.Start(p => p.Money = 10);
         game.Enter(UpgradeOwnerType.Base);
 
         game.Buy(UpgradeType.PlayerPaintSpeed);
+
+        Assert.False(game.Unit(UpgradeType.PlayerPaintSpeed).UpgradeButton!.Interactable);
+        Assert.Equal((2, true, 0, 10), (game.Player.HUBTutorSteps, Finger.Shown, game.Player.UpgradeDatas![UpgradeType.PlayerPaintSpeed].Level, game.Player.Money));
+    }
+
+    [Fact]
+    public void At_step_2_even_a_refused_paint_speed_press_moves_the_guide_on()
+    {
+        // The button is greyed then, so only a press the money check refuses later reaches this rule.
+        using var game = HubVisit.Start(p => p.Money = 10);
+        game.Enter(UpgradeOwnerType.Base);
+
+        game.Bootstrap.GetSystem<UpgradesSystem>().Upgrade(UpgradeType.PlayerPaintSpeed);
 
         Assert.Equal((3, 0, 10), (game.Player.HUBTutorSteps, game.Player.UpgradeDatas![UpgradeType.PlayerPaintSpeed].Level, game.Player.Money));
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Molvex.Hub;
+using Molvex.Tests.Flow;
 using Molvex.Platform.Physics;
 
 namespace Molvex.Tests.Hub;
@@ -62,5 +63,13 @@ internal static class HubVisit
 
     public static global::Molvex.Flow.GameScreen GameScreen(this GameHost game) => UIManager.GetUIScreen<global::Molvex.Flow.GameScreen>();
 
-    public static void Buy(this GameHost game, UpgradeType type) => game.Bootstrap.GetSystem<UpgradesSystem>().Upgrade(type);
+    /// <summary>Buys as a player does: walks into the selling building and taps the unit's BUY button.</summary>
+    public static void Buy(this GameHost game, UpgradeType type)
+    {
+        var unit = game.Unit(type);
+        game.Enter(unit.OwnerType);
+        var panel = Panel(unit.OwnerType);
+        Assert.True(game.Host.StepUntil(() => panel.Transform.LocalPosition.Y == panel.tweenYPos, 1f), "the panel did not slide in");
+        game.Tap(unit.UpgradeButton!);
+    }
 }
