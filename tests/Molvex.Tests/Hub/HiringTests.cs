@@ -19,31 +19,30 @@ public class HiringTests
         game.Host.AssertNoErrors();
     }
 
-    [Fact]
-    public void With_too_little_money_each_coin_pays_one_until_the_money_is_gone_and_the_rest_is_kept_and_shown()
-    {
-        using var game = HubVisit.Start(p => p.Money = 100);
-
-        game.Enter(UpgradeOwnerType.Hire);
-        game.Step(8f);
-
-        Assert.Equal((0, 200, 0), (game.Player.Money, game.Player.WorkersGroupPrice, game.Player.WorkersGroupCount));
-        Assert.Equal("200", game.Building(UpgradeOwnerType.Hire).PriceText!.Text);
-    }
-
-    [Fact]
-    public void A_small_remainder_completes_when_it_reaches_zero_and_costs_exactly_itself()
+    /// <summary>
+    /// Money at or above the price hires after about a second of frames of coins (some 3 s); less pays a coin
+    /// each 0.05 s until the money is gone and keeps the rest of the price for a later visit.
+    /// </summary>
+    [Theory]
+    [InlineData(300, 300, 4f, 0, 0, 1)]
+    [InlineData(301, 300, 4f, 1, 0, 1)]
+    [InlineData(100, 300, 8f, 0, 200, 0)]
+    [InlineData(500, 20, 3f, 480, 0, 1)]
+    [InlineData(20, 20, 2.5f, 0, 0, 1)]
+    [InlineData(0, 300, 2f, 0, 300, 0)]
+    public void Standing_in_the_hiring_building_pays_towards_the_group(int money, int price, float seconds, int moneyLeft, int priceLeft, int groups)
     {
         using var game = HubVisit.Start(p =>
         {
-            p.Money = 500;
-            p.WorkersGroupPrice = 20;
+            p.Money = money;
+            p.WorkersGroupPrice = price;
         });
 
         game.Enter(UpgradeOwnerType.Hire);
-        game.Step(3f);
+        game.Step(seconds);
 
-        Assert.Equal((480, 1), (game.Player.Money, game.Player.WorkersGroupCount));
+        Assert.Equal((moneyLeft, priceLeft, groups), (game.Player.Money, game.Player.WorkersGroupPrice, game.Player.WorkersGroupCount));
+        Assert.Equal(groups == 1 ? " " : $"{priceLeft}", game.Building(UpgradeOwnerType.Hire).PriceText!.Text);
     }
 
     [Fact]
@@ -75,17 +74,6 @@ public class HiringTests
         game.Step(4f);
 
         Assert.Equal((1, 1700), (game.Player.WorkersGroupCount, game.Player.Money));
-    }
-
-    [Fact]
-    public void Without_money_nothing_happens()
-    {
-        using var game = HubVisit.Start(p => p.Money = 0);
-
-        game.Enter(UpgradeOwnerType.Hire);
-        game.Step(2f);
-
-        Assert.Equal((0, 300, 0), (game.Player.Money, game.Player.WorkersGroupPrice, game.Player.WorkersGroupCount));
     }
 
     [Fact]

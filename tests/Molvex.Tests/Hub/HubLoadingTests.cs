@@ -37,6 +37,22 @@ public class HubLoadingTests
         game.Host.AssertNoErrors();
     }
 
+    /// <summary>The base's machine fills a unit in the paint timer less the fill-speed upgrade: 3 units after its 1 s appearance.</summary>
+    [Theory]
+    [InlineData(0f, 7f)]
+    [InlineData(1f, 4f)]
+    [InlineData(1.5f, 2.5f)]
+    public void The_fill_speed_upgrade_quickens_the_base_machine(float upgrade, float fullAt)
+    {
+        using var game = HubVisit.Start(p => p.UpgradeDatas = HubVisit.Records(new UpgradeData(UpgradeType.CanFillingSpeed, UpgradeOwnerType.PaintMachine, 70, upgrade, 1, 10)));
+        var can = game.Game.HubLevel!.HUBSpawner!.TempCan!;
+
+        game.Step(fullAt - 0.1f);
+        Assert.True(can.CurrentCapacity < can.CanCapacity, $"{can.CurrentCapacity}");
+        game.Step(0.2f);
+        Assert.True(can.CurrentCapacity >= can.CanCapacity, $"{can.CurrentCapacity}");
+    }
+
     [Theory]
     [InlineData(0f, true, true)]
     [InlineData(1f, false, true)]
