@@ -86,6 +86,20 @@ public class LevelProgressionTests
     }
 
     [Fact]
+    public void Painting_the_marked_wall_removes_its_indicator_and_the_next_open_wall_gets_one()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        var room = TwoWallRoom();
+        EnterRoom(game, room);
+        var first = Assert.Single(game.Progression().TargetIndicators);
+
+        PaintAndSettle(game, room.Walls[0]);
+
+        Assert.False(first.IsAlive);
+        Assert.Same(room.Walls[1], Assert.Single(game.Progression().TargetIndicators).TargetWall);
+    }
+
+    [Fact]
     public void A_wall_never_gets_a_second_indicator_even_behind_another_rooms_indicator()
     {
         using var game = new GameHost(settings: FlowFixture.NoAds());
@@ -156,6 +170,26 @@ public class LevelProgressionTests
         game.Step(0.2f);
         Assert.Equal(GameStateID.Result, game.Bootstrap.GetCurrentGamestateID());
         game.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void During_the_handshake_the_stick_neither_walks_nor_turns_the_painter()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        var girl = game.Game.LevelGirl!;
+        var painter = game.PlayerCharacter.Transform;
+        girl.Agent!.Speed = 0f;
+        girl.Agent.Warp(painter.Position + new Vector3(0.5f, 0f, 0f));
+        game.Game.IsLevelDone = true;
+        Assert.True(game.Host.StepUntil(() => game.Game.IsFinish, 1f));
+        game.Step(0.2f);
+        var (position, rotation) = (painter.Position, painter.Rotation);
+
+        game.Input.HoldKeys(Platform.Input.Key.S);
+        game.Step(0.5f);
+
+        Assert.Equal(position, painter.Position);
+        Assert.Equal(rotation, painter.Rotation);
     }
 
     private static void PaintAndSettle(GameHost game, params WallComponent[] walls)
