@@ -46,6 +46,29 @@ public class PaintSellingTests
     }
 
     [Fact]
+    public void A_sold_can_pays_coin_by_coin_a_fifth_of_a_second_apart()
+    {
+        using var game = HubVisit.Start(p => p.Money = 0);
+        var carried = game.PlayerCharacter.PaintCan!;
+        carried.CurrentCapacity = carried.CanCapacity;
+        var credits = new List<(int Money, float Time)>();
+        game.Host.BeforeFrame += _ =>
+        {
+            if (game.Player.Money != (credits.Count > 0 ? credits[^1].Money : 0))
+            {
+                credits.Add((game.Player.Money, Platform.Time.Clock.Time));
+            }
+        };
+
+        game.Enter(UpgradeOwnerType.PaintSeller);
+        game.Step(2f);
+
+        Assert.Equal([50, 100, 150, 200, 250], credits.Select(c => c.Money));
+        var gaps = credits.Zip(credits.Skip(1), (a, b) => b.Time - a.Time);
+        Assert.All(gaps, gap => Assert.InRange(gap, 0.19f, 0.2f + (1f / 60f) + 0.001f));
+    }
+
+    [Fact]
     public void A_player_who_carries_a_can_gets_nothing_from_the_machine()
     {
         using var game = HubVisit.Start();
