@@ -3,6 +3,7 @@ using Molvex.Flow;
 using Molvex.Level;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Signals;
+using Molvex.Platform.UI;
 using Molvex.Scene;
 using Molvex.Workers;
 
@@ -31,6 +32,14 @@ public class LevelProgressionTests
         Assert.Equal("20%", game.GameScreen().ProgressPrecent!.Text);
         Assert.Equal(1f, game.GameScreen().ProgressBar!.Value);
         Assert.Equal(5f, game.GameScreen().ProgressBar!.MaxValue);
+    }
+
+    [Fact]
+    public void A_level_starts_with_the_saved_money_on_the_bar()
+    {
+        using var game = new GameHost(p => p.Money = 1234, FlowFixture.NoAds());
+
+        Assert.Equal("1234", game.GameScreen().MoneyText!.Text);
     }
 
     [Fact]
@@ -78,6 +87,9 @@ public class LevelProgressionTests
         EnterRoom(game, room);
         var indicator = Assert.Single(game.Progression().TargetIndicators);
         Assert.Same(room.Walls[0], indicator.TargetWall);
+        var fill = game.GameScreen().ProgressBar!.FillRect!.GetComponent<Image>()!;
+        Assert.Equal(room.Color!.LiquidColor, fill.Color);
+        Assert.NotEqual(game.Game.Level!.Rooms[0].Color!.LiquidColor, fill.Color);
 
         EnterRoom(game, game.Game.Level!.Rooms[0]);
         EnterRoom(game, room);
@@ -141,6 +153,11 @@ public class LevelProgressionTests
         game.Step(0.5f); // the bar's punch ends: the level is done and the bar full
         Assert.True(game.Game.IsLevelDone);
         Assert.Equal("100%", game.GameScreen().ProgressPrecent!.Text);
+        var cranes = game.Game.Level.PaintSpawners.SelectMany(s => s.GetComponentsInChildren<CraneComponent>()).ToArray();
+        Assert.NotEmpty(cranes);
+        var poured = cranes.Select(c => c.ShapeRenderer!.GetBlendShapeWeight(0)).ToArray();
+        game.Step(0.5f);
+        Assert.Equal(poured, cranes.Select(c => c.ShapeRenderer!.GetBlendShapeWeight(0))); // the streams stand still
     }
 
     [Fact]

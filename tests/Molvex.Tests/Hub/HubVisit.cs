@@ -1,7 +1,7 @@
 using System.Numerics;
 using Molvex.Hub;
-using Molvex.Tests.Flow;
 using Molvex.Platform.Physics;
+using Molvex.Tests.Flow;
 
 namespace Molvex.Tests.Hub;
 
