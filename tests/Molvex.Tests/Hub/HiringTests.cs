@@ -16,7 +16,33 @@ public class HiringTests
         Assert.InRange(300 - lowest, 55, 61);
         Assert.Equal((700, 0, " "), (game.Player.Money, game.Player.WorkersGroupPrice, game.Building(UpgradeOwnerType.Hire).PriceText!.Text));
         Assert.True(game.Building(UpgradeOwnerType.Hire).isMax);
+        Assert.All(game.Building(UpgradeOwnerType.Hire).HUBWorkers, w => Assert.Equal("Win", w.CurrentState)); // the hired crew cheers
+        Assert.NotEmpty(game.Building(UpgradeOwnerType.Hire).HUBWorkers);
         game.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Each_coin_is_thrown_first_and_charged_when_its_twentieth_of_a_second_is_up()
+    {
+        using var game = HubVisit.Start(p => p.Money = 1000);
+        float? entered = null, charged = null;
+        Platform.Signals.SignalHub.Get<Molvex.Level.OnUpgradeBuildingCollide>().AddListener((_, inside) => entered ??= inside ? Platform.Time.Clock.Time : null);
+        var flyingAtCharge = -1;
+        game.Host.BeforeFrame += _ =>
+        {
+            if (charged is null && game.Player.Money < 1000)
+            {
+                charged = Platform.Time.Clock.Time;
+                flyingAtCharge = FlyingCoins();
+            }
+        };
+
+        game.Enter(UpgradeOwnerType.Hire);
+        game.Step(0.2f);
+
+        Assert.NotNull(entered);
+        Assert.InRange(charged!.Value - entered.Value, 0.05f, 0.05f + (2f / 60f));
+        Assert.True(flyingAtCharge >= 1);
     }
 
     /// <summary>
@@ -88,5 +114,11 @@ public class HiringTests
 
         Assert.InRange(flying, 3, 10);
         Assert.True(group.Transform.ChildCount >= 30);
+        game.Leave();
+        game.Step(2f); // a coin goes back to the pool 1.5 s after it was handed out
+        Assert.Equal(0, FlyingCoins());
     }
+
+    private static int FlyingCoins() =>
+        Platform.Scenes.GameObject.FindObjectsOfType<Platform.Scenes.Transform>().Count(t => t.GameObject.Name == "Coin" && t.Parent is null && t.GameObject.ActiveSelf);
 }

@@ -11,13 +11,15 @@ namespace Molvex.Tests.Hub;
 /// </summary>
 internal static class HubVisit
 {
-    public static GameHost Start(Action<PlayerData>? prepare = null)
+    public static GameHost Start(Action<PlayerData>? prepare = null, int seed = 1)
     {
-        var game = new GameHost(p =>
-        {
-            p.Level = 1;
-            prepare?.Invoke(p);
-        });
+        var game = new GameHost(
+            p =>
+            {
+                p.Level = 1;
+                prepare?.Invoke(p);
+            },
+            seed: seed);
         game.Bootstrap.ChangeGameState(GameStateID.HUBLoading);
         game.Host.Frame(2);
         return game;

@@ -118,4 +118,18 @@ public class PaintSellingTests
         Assert.Equal(machine.TempCan!.ColorConfig!.LiquidColor, machine.ShapeRenderer.Material.GetColor(MaterialProperties.BaseColor));
         Assert.NotSame(Platform.Scenes.Resources.Load<ColorConfig>("Colors/green"), machine.TempCan.ColorConfig);
     }
+
+    [Fact]
+    public void The_machine_makes_every_colour_of_its_list_but_the_last()
+    {
+        var made = new HashSet<string>();
+        for (var seed = 1; seed <= 16; seed++)
+        {
+            using var game = HubVisit.Start(seed: seed);
+            var colour = game.Game.HubLevel!.HUBSpawner!.TempCan!.ColorConfig!;
+            made.Add(new[] { "blue", "red", "yellow", "green" }.Single(n => ReferenceEquals(colour, Platform.Scenes.Resources.Load<ColorConfig>("Colors/" + n))));
+        }
+
+        Assert.Equal(new HashSet<string> { "blue", "red", "yellow" }, made);
+    }
 }
