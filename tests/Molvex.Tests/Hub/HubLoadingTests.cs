@@ -119,6 +119,22 @@ public class HubLoadingTests
     }
 
     [Fact]
+    public void Half_a_push_on_the_stick_walks_at_half_speed_in_the_base_too()
+    {
+        using var game = HubVisit.Start();
+        var speed = game.Game.Config!.PlayerSpeed;
+        var start = game.PlayerCharacter.Transform.Position;
+        game.Input.Press(new System.Numerics.Vector2(640f, 300f));
+        game.Step(0.05f);
+        game.Input.DragTo(new System.Numerics.Vector2(640f, 300f + (game.Game.Joystick!.RadiusInPixels * 0.5f)));
+        game.Step(0.5f);
+
+        var moved = game.PlayerCharacter.Transform.Position - start;
+        Assert.InRange(MathF.Abs(moved.Z) / 0.5f, speed * 0.45f, speed * 0.55f);
+        Assert.InRange(MathF.Abs(moved.X), 0f, 0.01f);
+    }
+
+    [Fact]
     public void A_resting_joystick_leaves_the_player_standing()
     {
         using var game = HubVisit.Start();
