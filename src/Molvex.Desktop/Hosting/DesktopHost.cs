@@ -43,7 +43,7 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs the program with parsed options; returns the exit code.</summary>
     public static int Run(HostOptions options)
     {
-        var noDisplay = DisplayProbe.WhyNoDisplay();
+        var noDisplay = DisplayProbe.WhyNoDisplay(TimeSpan.FromSeconds(options.DisplayTimeoutSeconds));
         if (noDisplay is not null)
         {
             Console.Error.WriteLine(noDisplay);

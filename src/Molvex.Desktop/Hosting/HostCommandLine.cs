@@ -112,6 +112,13 @@ public sealed class HostCommandLine
 
     private readonly Option<bool> colourAid = new("--colour-aid") { Description = "Start with the colour aid: a pattern for each paint colour." };
 
+    private readonly Option<int?> displayTimeout = new("--display-timeout")
+    {
+        Description = "Seconds to wait for the display to answer before giving up (default 15).",
+        HelpName = "SECONDS",
+        CustomParser = result => ParseWholeNumber(result, minimum: 1, maximum: 600),
+    };
+
     private readonly RootCommand root = new("Molvex: a casual 3D painting game.");
 
     public HostCommandLine()
@@ -132,6 +139,7 @@ public sealed class HostCommandLine
         root.Options.Add(startInBase);
         root.Options.Add(mute);
         root.Options.Add(colourAid);
+        root.Options.Add(displayTimeout);
         root.Validators.Add(RequireFramesForScreenshot);
         AddRunOptions();
     }
@@ -188,6 +196,7 @@ public sealed class HostCommandLine
         StartInBase = result.GetValue(startInBase),
         Mute = result.GetValue(mute),
         ColourAid = result.GetValue(colourAid),
+        DisplayTimeoutSeconds = result.GetValue(displayTimeout) ?? HostOptions.DefaultDisplayTimeoutSeconds,
     };
 
     private static LogLevel ToLogLevel(string? level) => level switch

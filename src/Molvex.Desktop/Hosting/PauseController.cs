@@ -83,6 +83,7 @@ internal sealed class PauseController
             return;
         }
 
+        Log.Debug("Pause card: pointer released.");
         switch (button)
         {
             case PauseOverlay.Choice.Resume:
