@@ -80,11 +80,6 @@ public sealed class UpgradeConfig : IContentAsset
             throw new ContentException(file, "ownerType", "expected one of " + string.Join(", ", Enum.GetNames<UpgradeOwnerType>()));
         }
 
-        if (price < 0 || multiplyPrice <= 0f)
-        {
-            throw new ContentException(file, price < 0 ? "price" : "multiplyPrice", "expected a positive number");
-        }
-
         if (maxLevel < level)
         {
             throw new ContentException(file, "maxLevel", $"expected at least the starting level {level}");

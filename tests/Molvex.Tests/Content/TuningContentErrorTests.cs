@@ -16,39 +16,43 @@ public sealed class TuningContentErrorTests : IDisposable
     public void Dispose() => Directory.Delete(root, recursive: true);
 
     [Theory]
-    [InlineData("paintTimer", "0", "paintTimer")]
-    [InlineData("baseCanCapacity", "0", "baseCanCapacity")]
-    [InlineData("playerSpeed", "0", "playerSpeed")]
-    [InlineData("levelIncomeList", "[1, 2, 3, 4, 5, 6]", "levelIncomeList")]
-    [InlineData("levelIncomeList", "[1, 2, 3, 4, 5, 6, 7]", null)]
-    [InlineData("paintHolderPos", "[0, 0.15]", "paintHolderPos")]
-    public void The_tuning_asset_names_the_field_it_cannot_use(string field, string value, string? rejected)
+    [InlineData("paintTimer", "0", "paintTimer", "expected seconds from 0.01 to 600, found 0")]
+    [InlineData("paintTimer", "0.01", null, null)]
+    [InlineData("baseCanCapacity", "0", "baseCanCapacity", "expected paint units from 0.01 to 1000, found 0")]
+    [InlineData("playerSpeed", "0", "playerSpeed", "expected units per second from 0.01 to 100, found 0")]
+    [InlineData("playerSpeed", "100", null, null)]
+    [InlineData("levelIncomeList", "[1, 2, 3, 4, 5, 6]", "levelIncomeList", "expected at least 7 entries (levels 0 to 6 are paid by index)")]
+    [InlineData("levelIncomeList", "[1, 2, 3, 4, 5, 6, 7]", null, null)]
+    [InlineData("levelIncomeList", "[1, 2, 3, -4, 5, 6, 7]", "levelIncomeList[3]", "expected coins from 0 to 1000000, found -4")]
+    [InlineData("paintHolderPos", "[0, 0.15]", "paintHolderPos", "expected a list of 3 numbers")]
+    public void The_tuning_asset_names_the_field_it_cannot_use_and_what_it_expected(string field, string value, string? rejected, string? expected)
     {
         Write("config/gameconfig.json", field, value);
         using var host = Host();
 
         var load = () => Resources.Load<GameConfig>(ContentPaths.GameConfig);
 
-        AssertVerdict(load, rejected);
+        AssertVerdict(load, rejected, expected);
     }
 
     [Theory]
-    [InlineData("price", "-1", "price")]
-    [InlineData("price", "0", null)]
-    [InlineData("multiplyPrice", "0", "multiplyPrice")]
-    [InlineData("maxLevel", "0", null)]
-    [InlineData("level", "11", "maxLevel")]
-    public void An_upgrade_asset_names_the_field_it_cannot_use(string field, string value, string? rejected)
+    [InlineData("price", "-1", "price", "expected coins from 0 to 1000000, found -1")]
+    [InlineData("price", "0", null, null)]
+    [InlineData("multiplyPrice", "0", "multiplyPrice", "expected a factor from 0.01 to 10, found 0")]
+    [InlineData("multiplyPrice", "0.01", null, null)]
+    [InlineData("maxLevel", "0", null, null)]
+    [InlineData("level", "11", "maxLevel", "expected at least the starting level 11")]
+    public void An_upgrade_asset_names_the_field_it_cannot_use_and_what_it_expected(string field, string value, string? rejected, string? expected)
     {
         Write("upgrades/playerSpeed.json", field, value);
         using var host = Host();
 
         var load = () => Resources.Load<UpgradeConfig>("Upgrades/playerSpeed");
 
-        AssertVerdict(load, rejected);
+        AssertVerdict(load, rejected, expected);
     }
 
-    private static void AssertVerdict(Func<object> load, string? rejected)
+    private static void AssertVerdict(Func<object> load, string? rejected, string? expected)
     {
         if (rejected is null)
         {
@@ -57,7 +61,7 @@ public sealed class TuningContentErrorTests : IDisposable
         }
 
         var error = Assert.Throws<ContentException>(load);
-        Assert.Equal(rejected, error.Field);
+        Assert.Equal((rejected, expected), (error.Field, error.Expected));
     }
 
     private TestHost Host()
