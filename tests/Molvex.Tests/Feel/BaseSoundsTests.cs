@@ -24,4 +24,33 @@ public sealed class BaseSoundsTests
         Assert.Contains(expected, sounds.Played);
         Assert.DoesNotContain(expected == SoundCue.Purchase ? SoundCue.Refusal : SoundCue.Purchase, sounds.Played);
     }
+
+    [Fact]
+    public void Hiring_chimes_once_the_group_is_paid()
+    {
+        using var game = HubVisit.Start(p => p.Money = 1000);
+        var sounds = new SoundRecorder();
+        game.Host.Engine.Module<GameSounds>().Output = sounds;
+
+        game.Enter(UpgradeOwnerType.Hire);
+        Assert.True(game.Host.StepUntil(() => game.Player.WorkersGroupCount == 1, 10f));
+
+        Assert.Single(sounds.Played, c => c == SoundCue.Hire);
+    }
+
+    [Fact]
+    public void The_ride_runs_its_engine_until_the_next_level_starts()
+    {
+        using var game = HubVisit.Start(p => p.HUBTutorSteps = 3);
+        var sounds = new SoundRecorder();
+        game.Host.Engine.Module<GameSounds>().Output = sounds;
+
+        game.Bootstrap.GetSystem<Molvex.Hub.LevelChangerSystem>().RideForNextLevel();
+        game.Step(1f);
+        Assert.True(sounds.IsLooping(SoundCue.RideEngine));
+        var before = game.Bootstrap;
+        Assert.True(game.Host.StepUntil(() => !ReferenceEquals(before, Bootstrap.Instance), 6f));
+
+        Assert.False(sounds.IsLooping(SoundCue.RideEngine));
+    }
 }

@@ -102,10 +102,13 @@ public class HiringTests
         Assert.Equal((1, 1700), (game.Player.WorkersGroupCount, game.Player.Money));
     }
 
-    [Fact]
-    public void The_thrown_coins_come_from_the_pool_and_go_back_to_it()
+    /// <summary>Whether the money pays at once or coin by coin, each coin is seen flying to the building.</summary>
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(100)]
+    public void The_thrown_coins_come_from_the_pool_and_go_back_to_it(int money)
     {
-        using var game = HubVisit.Start(p => p.Money = 1000);
+        using var game = HubVisit.Start(p => p.Money = money);
 
         game.Enter(UpgradeOwnerType.Hire);
         game.Step(0.3f);
@@ -114,6 +117,9 @@ public class HiringTests
 
         Assert.InRange(flying, 3, 10);
         Assert.True(group.Transform.ChildCount >= 30);
+        game.Step(0.3f); // the first coins have landed at the building
+        var target = game.Building(UpgradeOwnerType.Hire).SellerPoint!.Position;
+        Assert.Contains(Platform.Scenes.GameObject.FindObjectsOfType<Platform.Scenes.Transform>(), t => t.GameObject.Name == "Coin" && t.Parent is null && t.GameObject.ActiveSelf && System.Numerics.Vector3.Distance(t.Position, target) < 0.3f);
         game.Leave();
         game.Step(2f); // a coin goes back to the pool 1.5 s after it was handed out
         Assert.Equal(0, FlyingCoins());
