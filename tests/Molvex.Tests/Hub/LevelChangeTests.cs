@@ -52,6 +52,7 @@ public class LevelChangeTests
         var panel = HubVisit.Panel(UpgradeOwnerType.NextLevel);
         Assert.True(game.Host.StepUntil(() => panel.Transform.LocalPosition.Y == panel.tweenYPos, 1f));
         game.Tap(HubVisit.HubScreen.NextLevelButton!);
+        Assert.False(panel.GameObject.ActiveSelf);
         Assert.False(game.PlayerCharacter.GameObject.ActiveSelf);
         Assert.False(vehicle.GetComponent<NavObstacle>()!.Enabled);
         game.Step(2f);

@@ -84,6 +84,8 @@ public class UpgradePurchaseTests
         Assert.Equal("MAX", unit.PriceText!.Text);
         Assert.False(unit.PriceText.GameObject.ActiveSelf);
         Assert.Equal("button-off", unit.UpgradeButton.TargetImage!.Sprite);
+        Assert.True(unit.maxTMPText!.GameObject.ActiveSelf); // the gold MAX stands where the price and its coin were
+        Assert.False(unit.moneyIcon!.ActiveSelf);
     }
 
     [Fact]
