@@ -25,6 +25,25 @@ public class HubTutorialTests
         }
     }
 
+    /// <summary>The finger pulses at the base only on the way in of a first visit that has no room bought yet.</summary>
+    [Theory]
+    [InlineData(0, 0f, true, 2)]
+    [InlineData(0, 0.9f, true, 2)]
+    [InlineData(0, 1f, false, 0)]
+    [InlineData(2, 0f, false, 2)]
+    public void Walking_into_the_base_building_pulses_the_finger_only_before_any_room_is_bought(int step, float rooms, bool pulses, int stepAfter)
+    {
+        using var game = HubVisit.Start(p =>
+        {
+            p.HUBTutorSteps = step;
+            p.UpgradeDatas = HubVisit.Records(new UpgradeData(UpgradeType.Base, UpgradeOwnerType.Base, 500, rooms, 0, 2));
+        });
+
+        game.Enter(UpgradeOwnerType.Base);
+
+        Assert.Equal((pulses, stepAfter), (Finger.Shown, game.Player.HUBTutorSteps));
+    }
+
     [Fact]
     public void The_first_visit_goes_base_then_paint_speed_then_the_vehicle()
     {

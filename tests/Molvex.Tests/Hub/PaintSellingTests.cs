@@ -52,8 +52,11 @@ public class PaintSellingTests
         var carried = game.PlayerCharacter.PaintCan!;
         carried.CurrentCapacity = carried.CanCapacity;
         var credits = new List<(int Money, float Time)>();
+        var pulses = new List<Platform.Services.HapticKind>();
+        var coinSeen = false;
         game.Host.BeforeFrame += _ =>
         {
+            coinSeen |= game.GameScreen().Coin!.ActiveSelf;
             if (game.Player.Money != (credits.Count > 0 ? credits[^1].Money : 0))
             {
                 credits.Add((game.Player.Money, Platform.Time.Clock.Time));
@@ -61,11 +64,15 @@ public class PaintSellingTests
         };
 
         game.Enter(UpgradeOwnerType.PaintSeller);
+        ((Platform.Services.RecordingHaptics)Platform.Services.PlatformServices.Haptics).Pulsed += pulses.Add;
         game.Step(2f);
 
         Assert.Equal([50, 100, 150, 200, 250], credits.Select(c => c.Money));
         var gaps = credits.Zip(credits.Skip(1), (a, b) => b.Time - a.Time);
         Assert.All(gaps, gap => Assert.InRange(gap, 0.19f, 0.2f + (1f / 60f) + 0.001f));
+        Assert.Equal(5, pulses.Count(p => p == Platform.Services.HapticKind.RigidImpact)); // one for each coin that lands
+        Assert.True(coinSeen);
+        Assert.False(game.GameScreen().Coin!.ActiveSelf);
     }
 
     [Fact]
