@@ -63,7 +63,7 @@ internal static class HubVisit
         game.Host.Frame(3);
     }
 
-    public static global::Molvex.Flow.GameScreen GameScreen(this GameHost game) => UIManager.GetUIScreen<global::Molvex.Flow.GameScreen>();
+    public static global::Molvex.GameScreen GameScreen(this GameHost game) => UIManager.GetUIScreen<global::Molvex.GameScreen>();
 
     /// <summary>Buys as a player does: walks into the selling building and taps the unit's BUY button.</summary>
     public static void Buy(this GameHost game, UpgradeType type)
