@@ -46,7 +46,7 @@ public sealed class BaseSoundsTests
         var sounds = new SoundRecorder();
         game.Host.Engine.Module<GameSounds>().Output = sounds;
 
-        game.Bootstrap.GetSystem<Molvex.Hub.LevelChangerSystem>().RideForNextLevel();
+        game.Bootstrap.GetSystem<LevelChangerSystem>().RideForNextLevel();
         game.Step(1f);
         Assert.True(sounds.IsLooping(SoundCue.RideEngine));
         var before = game.Bootstrap;

@@ -107,7 +107,7 @@ public class HubTutorialTests
         using var game = HubVisit.Start(p => p.Money = 10);
         game.Enter(UpgradeOwnerType.Base);
 
-        game.Bootstrap.GetSystem<UpgradesSystem>().Upgrade(UpgradeType.PlayerPaintSpeed);
+        game.Bootstrap.GetSystem<Molvex.Hub.UpgradesSystem>().Upgrade(UpgradeType.PlayerPaintSpeed);
 
         Assert.Equal((3, 0, 10), (game.Player.HUBTutorSteps, game.Player.UpgradeDatas![UpgradeType.PlayerPaintSpeed].Level, game.Player.Money));
     }

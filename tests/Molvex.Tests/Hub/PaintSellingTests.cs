@@ -6,6 +6,8 @@ namespace Molvex.Tests.Hub;
 
 public class PaintSellingTests
 {
+    private static readonly string[] MachineColours = ["blue", "red", "yellow", "green"];
+
     [Theory]
     [InlineData(10f, 10f, 50, 5)]
     [InlineData(10f, 5f, 25, 2)]
@@ -134,7 +136,7 @@ public class PaintSellingTests
         {
             using var game = HubVisit.Start(seed: seed);
             var colour = game.Game.HubLevel!.HUBSpawner!.TempCan!.ColorConfig!;
-            made.Add(new[] { "blue", "red", "yellow", "green" }.Single(n => ReferenceEquals(colour, Platform.Scenes.Resources.Load<ColorConfig>("Colors/" + n))));
+            made.Add(MachineColours.Single(n => ReferenceEquals(colour, Platform.Scenes.Resources.Load<ColorConfig>("Colors/" + n))));
         }
 
         Assert.Equal(new HashSet<string> { "blue", "red", "yellow" }, made);

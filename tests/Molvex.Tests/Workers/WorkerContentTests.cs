@@ -96,8 +96,8 @@ public sealed class WorkerContentTests : IDisposable
     {
         var states = Path.Combine(root, "content", "workers", "states");
         Directory.CreateDirectory(states);
-        File.AppendAllText(Path.Combine(states, "odd.json"), """{ "class": "Sleep", "type": "Idle" }""");
-        File.AppendAllText(Path.Combine(root, "content", "workers", "odd.json"), """{ "states": ["odd"], "initialState": "Idle", "speed": 3 }""");
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(states, "odd.json"), """{ "class": "Sleep", "type": "Idle" }""");
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(root, "content", "workers", "odd.json"), """{ "states": ["odd"], "initialState": "Idle", "speed": 3 }""");
         using var host = new TestHost(contentRoot: Path.Combine(root, "content"));
         WorkerTemplates.Register(host.Engine);
 
