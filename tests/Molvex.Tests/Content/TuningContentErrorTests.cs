@@ -52,6 +52,20 @@ public sealed class TuningContentErrorTests : IDisposable
         AssertVerdict(load, rejected, expected);
     }
 
+    [Theory]
+    [InlineData("liquidColor", "\"blue\"", "liquidColor", "expected a colour such as \"#3A7BD5\", found \"blue\"")]
+    [InlineData("surfaceColor", "\"#12345\"", "surfaceColor", "expected a colour such as \"#3A7BD5\", found \"#12345\"")]
+    [InlineData("surfaceColor", "\"#A0B0C0\"", null, null)]
+    public void A_colour_asset_names_the_colour_it_cannot_read(string field, string value, string? rejected, string? expected)
+    {
+        Write("colors/blue.json", field, value);
+        using var host = Host();
+
+        var load = () => Resources.Load<ColorConfig>("Colors/blue");
+
+        AssertVerdict(load, rejected, expected);
+    }
+
     private static void AssertVerdict(Func<object> load, string? rejected, string? expected)
     {
         if (rejected is null)
