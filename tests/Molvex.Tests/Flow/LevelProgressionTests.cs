@@ -35,11 +35,29 @@ public class LevelProgressionTests
     }
 
     [Fact]
-    public void A_level_starts_with_the_saved_money_on_the_bar()
+    public void A_level_starts_with_the_saved_money_on_the_bar_and_no_coin_in_flight()
     {
         using var game = new GameHost(p => p.Money = 1234, FlowFixture.NoAds());
 
         Assert.Equal("1234", game.GameScreen().MoneyText!.Text);
+        Assert.False(game.GameScreen().Coin!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_painted_wall_is_felt_at_once_and_its_coin_chimes_when_it_lands()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        var sounds = new Tests.Feel.SoundRecorder();
+        game.Host.Engine.Module<Molvex.Feel.GameSounds>().Output = sounds;
+        var pulses = new List<Platform.Services.HapticKind>();
+        ((Platform.Services.RecordingHaptics)Platform.Services.PlatformServices.Haptics).Pulsed += pulses.Add;
+
+        FlowFixture.PaintWall(game.Walls()[0]);
+        Assert.Contains(Platform.Services.HapticKind.RigidImpact, pulses);
+        Assert.DoesNotContain(Molvex.Feel.SoundCue.CoinLanded, sounds.Played);
+        game.Step(0.6f);
+
+        Assert.Single(sounds.Played, c => c == Molvex.Feel.SoundCue.CoinLanded);
     }
 
     [Fact]
@@ -153,6 +171,8 @@ public class LevelProgressionTests
         game.Step(0.5f); // the bar's punch ends: the level is done and the bar full
         Assert.True(game.Game.IsLevelDone);
         Assert.Equal("100%", game.GameScreen().ProgressPrecent!.Text);
+        game.Step(0.6f);
+        Assert.Equal(game.GameScreen().ProgressBar!.MaxValue, game.GameScreen().ProgressBar!.Value);
         var cranes = game.Game.Level.PaintSpawners.SelectMany(s => s.GetComponentsInChildren<CraneComponent>()).ToArray();
         Assert.NotEmpty(cranes);
         var poured = cranes.Select(c => c.ShapeRenderer!.GetBlendShapeWeight(0)).ToArray();
@@ -181,6 +201,9 @@ public class LevelProgressionTests
         Assert.False(game.Game.IsLevelDone);
         Assert.Equal("Shake", girl.Animator.CurrentState);
         Assert.Equal("PlayerShake", game.PlayerCharacter.Animator!.CurrentState);
+        Assert.True(girl.WinEffect!.IsPlaying);
+        var towards = Vector3.Normalize(girl.Transform.Position - game.PlayerCharacter.Transform.Position);
+        Assert.True(Vector3.Dot(towards, game.PlayerCharacter.Transform.Forward) > 0.99f, "the painter turns to the client");
 
         game.Step(1.9f);
         Assert.Equal(GameStateID.Game, game.Bootstrap.GetCurrentGamestateID());

@@ -22,11 +22,14 @@ public class ResultScreenTests
         using var game = new GameHost(p => p.Level = level, FlowFixture.NoAds());
         Assert.Equal([60, 80, 100, 120, 140, 160, 180, 200, 220, 240], game.Game.Config!.LevelIncomeList);
         var money = game.Player.Money;
+        var sounds = new Tests.Feel.SoundRecorder();
+        game.Host.Engine.Module<Molvex.Feel.GameSounds>().Output = sounds;
 
         var shown = EnterResultAndRecordTheCount(game, step: 14);
 
-        var counted = Enumerable.Range(0, ((bound - 1) / 14) + 1).Select(i => $" + {i * 14}");
+        var counted = Enumerable.Range(0, ((bound - 1) / 14) + 1).Select(i => $" + {i * 14}").ToArray();
         Assert.Equal(counted.Append($" + {income}"), shown.Select(s => s.Text));
+        Assert.Equal(counted.Length, sounds.Played.Count(c => c == Molvex.Feel.SoundCue.IncomeTick)); // a tick for each number counted
         Assert.All(shown, s => Assert.Equal(money + income, s.Money)); // credited before the first number
         var gaps = shown.Zip(shown.Skip(1), (a, b) => b.Time - a.Time).ToArray();
         Assert.All(gaps, gap => Assert.InRange(gap, pause - 0.001f, pause + TestHost.FrameTime + 0.001f));
@@ -93,8 +96,12 @@ public class ResultScreenTests
         game.Bootstrap.ChangeGameState(GameStateID.Result);
         game.Step(1f);
 
+        var pulses = new List<HapticKind>();
+        ((RecordingHaptics)PlatformServices.Haptics).Pulsed += pulses.Add;
+
         game.Tap(nextLevel ? screen.NextLevelButton! : screen.GoToBaseButton!);
 
+        Assert.Equal([HapticKind.SoftImpact], pulses);
         Assert.Equal(level + 1, game.Player.Level);
         Assert.Equal(level + 1, SaveExtension.Load(PlayerDataInstaller.saveKey, new PlayerData()).Level);
         Assert.False(screen.ChildScreen.ActiveSelf);
