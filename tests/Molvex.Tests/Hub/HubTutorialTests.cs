@@ -89,7 +89,7 @@ public class HubTutorialTests
     }
 
     [Fact]
-    public void At_step_2_a_paint_speed_the_money_cannot_pay_is_greyed_and_the_finger_keeps_pointing_at_it()
+    public void At_step_2_a_paint_speed_the_money_cannot_pay_is_greyed_and_the_guide_moves_on_to_the_van()
     {
         using var game = HubVisit.Start(p => p.Money = 10);
         game.Enter(UpgradeOwnerType.Base);
@@ -97,7 +97,7 @@ public class HubTutorialTests
         game.Buy(UpgradeType.PlayerPaintSpeed);
 
         Assert.False(game.Unit(UpgradeType.PlayerPaintSpeed).UpgradeButton!.Interactable);
-        Assert.Equal((2, true, 0, 10), (game.Player.HUBTutorSteps, Finger.Shown, game.Player.UpgradeDatas![UpgradeType.PlayerPaintSpeed].Level, game.Player.Money));
+        Assert.Equal((3, false, 0, 10), (game.Player.HUBTutorSteps, Finger.Shown, game.Player.UpgradeDatas![UpgradeType.PlayerPaintSpeed].Level, game.Player.Money));
     }
 
     [Fact]
