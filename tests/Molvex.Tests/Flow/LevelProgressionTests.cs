@@ -202,6 +202,7 @@ public class LevelProgressionTests
         Assert.Equal("Shake", girl.Animator.CurrentState);
         Assert.Equal("PlayerShake", game.PlayerCharacter.Animator!.CurrentState);
         Assert.True(girl.WinEffect!.IsPlaying);
+        Assert.False(girl.Agent.HasPath); // she stops where she shakes hands
         var towards = Vector3.Normalize(girl.Transform.Position - game.PlayerCharacter.Transform.Position);
         Assert.True(Vector3.Dot(towards, game.PlayerCharacter.Transform.Forward) > 0.99f, "the painter turns to the client");
 

@@ -24,12 +24,20 @@ public class ResultScreenTests
         var money = game.Player.Money;
         var sounds = new Tests.Feel.SoundRecorder();
         game.Host.Engine.Module<Molvex.Feel.GameSounds>().Output = sounds;
+        var pulses = new List<HapticKind>();
+        ((RecordingHaptics)PlatformServices.Haptics).Pulsed += pulses.Add;
+        var coin = game.ResultScreen().Coin!.Transform;
+        var coinPulsed = false;
+        game.Host.BeforeFrame += _ => coinPulsed |= Platform.Tweening.Tweens.IsTweening(coin);
 
         var shown = EnterResultAndRecordTheCount(game, step: 14);
 
         var counted = Enumerable.Range(0, ((bound - 1) / 14) + 1).Select(i => $" + {i * 14}").ToArray();
         Assert.Equal(counted.Append($" + {income}"), shown.Select(s => s.Text));
         Assert.Equal(counted.Length, sounds.Played.Count(c => c == Molvex.Feel.SoundCue.IncomeTick)); // a tick for each number counted
+        Assert.Equal(counted.Length, pulses.Count(p => p == HapticKind.RigidImpact)); // and a pulse
+        Assert.True(coinPulsed);
+        Assert.False(Platform.Tweening.Tweens.IsTweening(coin)); // the coin rests once the income stands
         Assert.All(shown, s => Assert.Equal(money + income, s.Money)); // credited before the first number
         var gaps = shown.Zip(shown.Skip(1), (a, b) => b.Time - a.Time).ToArray();
         Assert.All(gaps, gap => Assert.InRange(gap, pause - 0.001f, pause + TestHost.FrameTime + 0.001f));
