@@ -128,11 +128,13 @@ public class HubLoadingTests
         Assert.Equal([(UpgradeOwnerType.Worker, true), (UpgradeOwnerType.Worker, false)], reports);
     }
 
-    [Fact]
-    public void Half_a_push_on_the_stick_walks_at_half_speed_in_the_base_too()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void Half_a_push_on_the_stick_walks_at_half_the_upgraded_speed_in_the_base_too(float boost)
     {
-        using var game = HubVisit.Start();
-        var speed = game.Game.Config!.PlayerSpeed;
+        using var game = HubVisit.Start(p => p.UpgradeDatas = HubVisit.Records(new UpgradeData(UpgradeType.PlayerSpeed, UpgradeOwnerType.Player, 62, boost, 1, 10)));
+        var speed = game.Game.Config!.PlayerSpeed + boost;
         var start = game.PlayerCharacter.Transform.Position;
         game.Input.Press(new System.Numerics.Vector2(640f, 300f));
         game.Step(0.05f);

@@ -50,7 +50,10 @@ public class LevelChangeTests
         game.Enter(UpgradeOwnerType.NextLevel);
         var panel = HubVisit.Panel(UpgradeOwnerType.NextLevel);
         Assert.True(game.Host.StepUntil(() => panel.Transform.LocalPosition.Y == panel.tweenYPos, 1f));
+        var pulses = new List<Platform.Services.HapticKind>();
+        ((Platform.Services.RecordingHaptics)Platform.Services.PlatformServices.Haptics).Pulsed += pulses.Add;
         game.Tap(HubVisit.HubScreen.NextLevelButton!);
+        Assert.Contains(Platform.Services.HapticKind.Failure, pulses); // the ride's rumble
         Assert.False(panel.GameObject.ActiveSelf);
         Assert.False(game.PlayerCharacter.GameObject.ActiveSelf);
         Assert.False(vehicle.GetComponent<NavObstacle>()!.Enabled);
