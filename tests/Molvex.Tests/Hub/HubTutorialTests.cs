@@ -1,4 +1,5 @@
 using System.Numerics;
+using Molvex.Tests.Flow;
 
 namespace Molvex.Tests.Hub;
 
@@ -42,6 +43,21 @@ public class HubTutorialTests
         game.Enter(UpgradeOwnerType.Base);
 
         Assert.Equal((pulses, stepAfter), (Finger.Shown, game.Player.HUBTutorSteps));
+    }
+
+    [Fact]
+    public void Closing_the_base_panel_takes_the_finger_away_with_it()
+    {
+        using var game = HubVisit.Start();
+        game.Enter(UpgradeOwnerType.Base);
+        var panel = HubVisit.Panel(UpgradeOwnerType.Base);
+        Assert.True(game.Host.StepUntil(() => panel.Transform.LocalPosition.Y == panel.tweenYPos, 1f));
+        Assert.True(Finger.Shown);
+
+        game.Tap(panel.closeButton!);
+
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.False(Finger.Shown);
     }
 
     [Fact]
