@@ -69,16 +69,7 @@ public sealed class UpgradeConfig : IContentAsset
 
     public void Validate(string file)
     {
-        if (!Enum.IsDefined(upgradeType))
-        {
-            throw new ContentException(file, "upgradeType", "expected one of " + string.Join(", ", Enum.GetNames<UpgradeType>()));
-        }
-
-        if (!Enum.IsDefined(ownerType))
-        {
-            throw new ContentException(file, "ownerType", "expected one of " + string.Join(", ", Enum.GetNames<UpgradeOwnerType>()));
-        }
-
+        // Unknown names and numbers of the two enums are refused by the reader, with the same words.
         if (maxLevel < level)
         {
             throw new ContentException(file, "maxLevel", $"expected at least the starting level {level}");

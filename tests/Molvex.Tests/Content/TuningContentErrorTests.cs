@@ -61,6 +61,15 @@ public sealed class TuningContentErrorTests : IDisposable
         AssertVerdict(load, rejected, expected);
     }
 
+    [Fact]
+    public void A_tuning_asset_with_an_income_list_past_1000_entries_is_refused()
+    {
+        Write("config/gameconfig.json", "levelIncomeList", "[" + string.Join(", ", Enumerable.Repeat("1", 1001)) + "]");
+        using var host = Host();
+
+        AssertVerdict(() => Resources.Load<GameConfig>(ContentPaths.GameConfig), "levelIncomeList", "expected at most 1000 entries, found 1001");
+    }
+
     /// <summary>Prices up to the top level must stay within 1,000,000,000 coins: 1000 × 10⁶ is exactly the limit.</summary>
     [Theory]
     [InlineData(6, null, null)]
