@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Reflection;
 using Molvex.Platform.Storage;
+using Molvex.Tools;
 
 namespace Molvex.Desktop.Hosting;
 

@@ -22,25 +22,26 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly SurfaceShader lit;
     private readonly SurfaceShader liquid;
     private readonly Raylib_cs.Material depth;
-    private readonly int unlitLocation;
     private readonly LiquidLocations liquidLocations;
-    private float unlitValue = -1f;
+    private readonly InstancedParts instanced;
+    private readonly DrawScales scales;
 
     // The pass's view: what lies outside is skipped; what is small on screen gets coarse meshes.
     private ViewVolume culling;
     private ViewVolume detail;
     private bool hasView;
 
-    public MeshPass()
+    public MeshPass(DrawScales scales)
     {
+        this.scales = scales;
         meshes = new PrimitiveMeshes();
         batches = new StaticBatches(new MergedBatchMeshes(meshes));
         lit = new SurfaceShader(ShaderSources.LitFragment);
         liquid = new SurfaceShader(ShaderSources.LiquidFragment);
-        unlitLocation = lit.Location("unlit");
         liquidLocations = new LiquidLocations(liquid);
         depth = Raylib.LoadMaterialDefault();
         depth.Shader = Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
+        instanced = new InstancedParts();
     }
 
     /// <summary>Meshes drawn by the last <see cref="Draw"/> (capsules count three).</summary>
@@ -58,12 +59,14 @@ internal sealed unsafe class MeshPass : IDisposable
     {
         lit.SetLighting(lighting, view.Eye, shadows, lightMatrix, ShadowMap.Texel);
         liquid.SetLighting(lighting, view.Eye, shadows, lightMatrix, ShadowMap.Texel);
+        instanced.SetLighting(lighting, view.Eye, shadows, lightMatrix, ShadowMap.Texel);
 
         // The fog starts well behind what the camera looks at, wherever that is.
         view.GroundFocus(out var distance);
         var range = new Vector2(distance * 1.8f, distance * 4.5f);
         lit.SetFog(view.Background, range);
         liquid.SetFog(view.Background, range);
+        instanced.SetFog(view.Background, range);
     }
 
     /// <summary>
@@ -95,9 +98,11 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             if (renderer.CastShadows && !batches.IsBatched(renderer))
             {
-                DrawShape(renderer.Shape, Poses.LocalToWorld(renderer.Transform), depth);
+                Group(renderer.Shape, scales.LocalToWorld(renderer.Transform), instanced.Casters, default, unlit: false);
             }
         }
+
+        DrawCalls += instanced.DrawCasters(depth);
 
         foreach (var renderer in world.SkinnedMeshRenderers)
         {
@@ -135,9 +140,19 @@ internal sealed unsafe class MeshPass : IDisposable
             var material = renderer.Material;
             if (material.Shader != ShaderKind.Liquid && IsTransparent(material) == transparent && !batches.IsBatched(renderer))
             {
-                DrawSurface(renderer.Shape, Poses.LocalToWorld(renderer.Transform), material);
+                var pose = scales.LocalToWorld(renderer.Transform);
+                if (InstanceGroups.CanGroup(material))
+                {
+                    Group(renderer.Shape, pose, instanced.Surfaces, material.BaseColor, material.Shader == ShaderKind.Unlit);
+                }
+                else
+                {
+                    DrawSurface(renderer.Shape, pose, material);
+                }
             }
         }
+
+        DrawCalls += instanced.DrawSurfaces(lit);
 
         foreach (var renderer in world.SkinnedMeshRenderers)
         {
@@ -166,14 +181,7 @@ internal sealed unsafe class MeshPass : IDisposable
         DrawCalls++;
     }
 
-    private void SetUnlit(float unlit)
-    {
-        if (unlit != unlitValue)
-        {
-            lit.SetFloat(unlitLocation, unlit);
-            unlitValue = unlit;
-        }
-    }
+    private void SetUnlit(float unlit) => lit.SetUnlit(unlit > 0.5f);
 
     private static bool IsTransparent(Material material) => material.BaseColor.A < 0.999f;
 
@@ -206,7 +214,7 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             if (renderer.Material.Shader == ShaderKind.Liquid)
             {
-                var matrix = Poses.LocalToWorld(renderer.Transform);
+                var matrix = scales.LocalToWorld(renderer.Transform);
                 SetLiquid(renderer.Material, matrix);
                 DrawShape(renderer.Shape, matrix, liquid.Material);
             }
@@ -232,18 +240,46 @@ internal sealed unsafe class MeshPass : IDisposable
         liquid.SetColor(liquidLocations.SurfaceColor, material.GetColor(MaterialProperties.SurfaceColor));
     }
 
+    /// <summary>Whether a shape posed by <paramref name="world"/> is seen, and whether it is small enough for coarse meshes.</summary>
+    private bool InView(in Matrix4x4 world, out bool small)
+    {
+        small = false;
+        if (!hasView)
+        {
+            return true;
+        }
+
+        var radius = PrimitiveMeshes.Bounds(world, out var centre);
+        if (!culling.Sees(centre, radius))
+        {
+            return false;
+        }
+
+        small = detail.PixelsAcross(centre, radius) < PrimitiveMeshes.CoarseBelowPixels;
+        return true;
+    }
+
+    /// <summary>Puts a seen shape's parts into <paramref name="groups"/>, to be drawn with others of their mesh and look.</summary>
+    private void Group(PrimitiveShape shape, in Matrix4x4 world, InstanceGroups groups, Platform.Rendering.Color color, bool unlit)
+    {
+        if (!InView(world, out var small))
+        {
+            return;
+        }
+
+        var parts = PrimitiveMeshes.PartCount(shape);
+        for (var part = 0; part < parts; part++)
+        {
+            var mesh = meshes.Part(shape, part, world, out var model, small);
+            groups.Add(mesh, color, unlit, model);
+        }
+    }
+
     private void DrawShape(PrimitiveShape shape, in Matrix4x4 world, Raylib_cs.Material material)
     {
-        var small = false;
-        if (hasView)
+        if (!InView(world, out var small))
         {
-            var radius = PrimitiveMeshes.Bounds(world, out var centre);
-            if (!culling.Sees(centre, radius))
-            {
-                return;
-            }
-
-            small = detail.PixelsAcross(centre, radius) < PrimitiveMeshes.CoarseBelowPixels;
+            return;
         }
 
         var parts = PrimitiveMeshes.PartCount(shape);
@@ -258,6 +294,7 @@ internal sealed unsafe class MeshPass : IDisposable
     public void Dispose()
     {
         batches.Dispose();
+        instanced.Dispose();
         Raylib.UnloadMaterial(depth);
         liquid.Dispose();
         lit.Dispose();

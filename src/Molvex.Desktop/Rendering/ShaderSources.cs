@@ -25,6 +25,31 @@ internal static class ShaderSources
         }
         """;
 
+    /// <summary>
+    /// <see cref="SurfaceVertex"/> for instanced draws: each instance brings its model matrix, and
+    /// "mvp" holds only the view and projection. The matrix sits past the library's own attribute
+    /// slots, so no other shader's inputs on the same mesh are disturbed.
+    /// </summary>
+    public const string InstancedSurfaceVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform mat4 lightViewProjection;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        out vec4 fragShadow;
+        void main()
+        {
+            vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            fragShadow = lightViewProjection * world;
+            gl_Position = mvp * world;
+        }
+        """;
+
     // A directional sun with a sky-to-ground ambient, a soft highlight, a faint rim, and a
     // 3 x 3 filtered shadow map.
     private const string Lighting = """
@@ -132,6 +157,15 @@ internal static class ShaderSources
         in vec3 vertexPosition;
         uniform mat4 mvp;
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    /// <summary><see cref="DepthVertex"/> for instanced draws (see <see cref="InstancedSurfaceVertex"/>).</summary>
+    public const string InstancedDepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        layout(location = 8) in mat4 instanceTransform;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * instanceTransform * vec4(vertexPosition, 1.0); }
         """;
 
     public const string DepthFragment = """

@@ -24,10 +24,12 @@ internal sealed unsafe class SurfaceShader : IDisposable
     private readonly int lightViewProjection;
     private readonly int fogColor;
     private readonly int fogRange;
+    private readonly int unlit;
+    private float unlitValue = -1f;
 
-    public SurfaceShader(string fragment)
+    public SurfaceShader(string fragment, string vertex = ShaderSources.SurfaceVertex)
     {
-        Shader = Raylib.LoadShaderFromMemory(ShaderSources.SurfaceVertex, fragment);
+        Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
         lightDirection = Location("lightDirection");
         lightColor = Location("lightColor");
         ambientColor = Location("ambientColor");
@@ -37,6 +39,7 @@ internal sealed unsafe class SurfaceShader : IDisposable
         lightViewProjection = Location("lightViewProjection");
         fogColor = Location("fogColor");
         fogRange = Location("fogRange");
+        unlit = Location("unlit");
         Raylib.SetShaderValue(Shader, Location("shadowMap"), ShadowSlot, ShaderUniformDataType.Int);
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
@@ -76,6 +79,17 @@ internal sealed unsafe class SurfaceShader : IDisposable
     public void SetVec3(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Vec3);
 
     public void SetColor(int location, Color value) => Raylib.SetShaderValue(Shader, location, value.ToVector4(), ShaderUniformDataType.Vec4);
+
+    /// <summary>Whether the next mesh skips the light (the lit program's "unlit"); sent only when it changes.</summary>
+    public void SetUnlit(bool value)
+    {
+        var flag = value ? 1f : 0f;
+        if (flag != unlitValue)
+        {
+            SetFloat(unlit, flag);
+            unlitValue = flag;
+        }
+    }
 
     /// <summary>Sets the colour the next mesh is drawn with ("colDiffuse").</summary>
     public void SetDiffuse(Color color) => Material.Maps[(int)MaterialMapIndex.Albedo].Color = ColorConvert.ToRaylib(color);
