@@ -42,7 +42,7 @@ internal sealed class DesktopHost : IDisposable
     public static int Run(HostOptions options)
     {
         var timeline = new StartupTimeline();
-        var display = StartupAlongside.ProbeDisplay(timeline);
+        var display = StartupAlongside.ProbeDisplay(timeline, TimeSpan.FromSeconds(options.DisplayTimeoutSeconds));
 
         // The content is checked while the window opens (see DesktopParts.Open), not before it.
         using var session = HostStartup.Start(options, Console.Error, out var exitCode, checkContent: false);

@@ -10,11 +10,11 @@ namespace Molvex.Desktop.Hosting;
 /// </summary>
 internal static partial class DisplayProbe
 {
-    /// <summary>A display that takes the connection but never answers would otherwise hang the start.</summary>
-    private static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(15);
-
-    /// <summary>Null when a window can be tried; otherwise one line saying why not.</summary>
-    public static string? WhyNoDisplay()
+    /// <summary>
+    /// Null when a window can be tried; otherwise one line saying why not. A display that takes the
+    /// connection but never answers would hang the start, so it has <paramref name="answerTimeout"/>.
+    /// </summary>
+    public static string? WhyNoDisplay(TimeSpan answerTimeout)
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD())
         {
@@ -30,9 +30,9 @@ internal static partial class DisplayProbe
         }
 
         var probe = Task.Run(() => Probe(display));
-        return probe.Wait(AnswerTimeout)
+        return probe.Wait(answerTimeout)
             ? probe.Result
-            : $"Molvex cannot open its window: the display '{display}' (from DISPLAY) took the connection but did not answer within {AnswerTimeout.TotalSeconds:0} s.";
+            : $"Molvex cannot open its window: the display '{display}' (from DISPLAY) took the connection but did not answer within {answerTimeout.TotalSeconds:0} s.";
     }
 
     private static string? Probe(string display)

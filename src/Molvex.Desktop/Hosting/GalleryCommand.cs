@@ -29,7 +29,7 @@ internal static class GalleryCommand
 
     public static int Run(HostOptions options)
     {
-        if (DisplayProbe.WhyNoDisplay() is { } noDisplay)
+        if (DisplayProbe.WhyNoDisplay(TimeSpan.FromSeconds(options.DisplayTimeoutSeconds)) is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;

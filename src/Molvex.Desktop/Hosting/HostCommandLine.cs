@@ -156,6 +156,13 @@ public sealed class HostCommandLine
 
     private readonly Option<bool> colourAid = new("--colour-aid") { Description = "Start with the colour aid: a pattern for each paint colour." };
 
+    private readonly Option<int?> displayTimeout = new("--display-timeout")
+    {
+        Description = "Seconds to wait for the display to answer before giving up (default 15).",
+        HelpName = "SECONDS",
+        CustomParser = result => ParseWholeNumber(result, minimum: 1, maximum: 600),
+    };
+
     private readonly RootCommand root = new("Molvex: a casual 3D painting game.");
 
     public HostCommandLine()
@@ -180,6 +187,7 @@ public sealed class HostCommandLine
         root.Options.Add(startLevel);
         root.Options.Add(mute);
         root.Options.Add(colourAid);
+        root.Options.Add(displayTimeout);
         root.Validators.Add(RequireFramesForScreenshot);
         AddRunOptions();
     }
@@ -243,6 +251,7 @@ public sealed class HostCommandLine
         StartLevel = result.GetValue(startLevel),
         Mute = result.GetValue(mute),
         ColourAid = result.GetValue(colourAid),
+        DisplayTimeoutSeconds = result.GetValue(displayTimeout) ?? HostOptions.DefaultDisplayTimeoutSeconds,
     };
 
     private static LogLevel ToLogLevel(string? level) => level switch

@@ -21,7 +21,12 @@ public sealed class HostOptions
     /// <summary>Absolute path of the PNG that receives the last frame (needs <see cref="Frames"/>).</summary>
     public string? Screenshot { get; init; }
 
+    public const int DefaultDisplayTimeoutSeconds = 15;
+
     public int? Seed { get; init; }
+
+    /// <summary>How long a display that takes the connection may stay silent before the start gives up.</summary>
+    public int DisplayTimeoutSeconds { get; init; } = DefaultDisplayTimeoutSeconds;
 
     public bool NoAds { get; init; }
 

@@ -6,10 +6,10 @@ namespace Molvex.Desktop.Hosting;
 internal static class StartupAlongside
 {
     /// <summary>Asks the display whether a window can open while the game sets up; null when it can, else why not.</summary>
-    public static Task<string?> ProbeDisplay(StartupTimeline timeline) => Task.Run(() =>
+    public static Task<string?> ProbeDisplay(StartupTimeline timeline, TimeSpan answerTimeout) => Task.Run(() =>
     {
         var started = StartupTimeline.Now();
-        var noDisplay = DisplayProbe.WhyNoDisplay();
+        var noDisplay = DisplayProbe.WhyNoDisplay(answerTimeout);
         timeline.Mark("display probe (alongside)", started);
         return noDisplay;
     });

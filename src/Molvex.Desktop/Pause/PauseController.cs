@@ -106,6 +106,7 @@ internal sealed class PauseController
             return;
         }
 
+        Log.Debug("Pause card: pointer released.");
         switch (button)
         {
             case PauseOverlay.Choice.Resume:

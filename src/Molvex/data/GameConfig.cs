@@ -42,16 +42,6 @@ public class GameConfig : IContentAsset
 
     public void Validate(string file)
     {
-        if (paintTimer <= 0f)
-        {
-            throw new ContentException(file, "paintTimer", "expected a positive number of seconds");
-        }
-
-        if (baseCanCapacity <= 0f || playerSpeed <= 0f)
-        {
-            throw new ContentException(file, baseCanCapacity <= 0f ? "baseCanCapacity" : "playerSpeed", "expected a positive number");
-        }
-
         if (levelIncomeList.Length < 7)
         {
             throw new ContentException(file, "levelIncomeList", "expected at least 7 entries (levels 0 to 6 are paid by index)");

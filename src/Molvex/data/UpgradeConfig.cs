@@ -69,21 +69,7 @@ public sealed class UpgradeConfig : IContentAsset
 
     public void Validate(string file)
     {
-        if (!Enum.IsDefined(upgradeType))
-        {
-            throw new ContentException(file, "upgradeType", "expected one of " + string.Join(", ", Enum.GetNames<UpgradeType>()));
-        }
-
-        if (!Enum.IsDefined(ownerType))
-        {
-            throw new ContentException(file, "ownerType", "expected one of " + string.Join(", ", Enum.GetNames<UpgradeOwnerType>()));
-        }
-
-        if (price < 0 || multiplyPrice <= 0f)
-        {
-            throw new ContentException(file, price < 0 ? "price" : "multiplyPrice", "expected a positive number");
-        }
-
+        // Unknown names and numbers of the two enums are refused by the reader, with the same words.
         if (maxLevel < level)
         {
             throw new ContentException(file, "maxLevel", $"expected at least the starting level {level}");

@@ -24,19 +24,19 @@ public sealed class NoDisplayTests
 
     [Theory]
     [InlineData(false, "does not answer")]
-    [InlineData(true, "did not answer within")]
+    [InlineData(true, "did not answer within 1 s")]
     public void A_display_socket_that_is_not_an_X_server_is_reported_in_one_line_with_exit_3(bool holdsConnections, string expected)
     {
         using var fake = FakeDisplay.Listen(holdsConnections);
 
-        AssertNoDisplay(RunOn(fake.Display, null), expected);
+        AssertNoDisplay(RunOn(fake.Display, null, "--display-timeout", "1"), expected);
     }
 
-    private static ProgramRun RunOn(string? display, string? wayland)
+    private static ProgramRun RunOn(string? display, string? wayland, params string[] options)
     {
         using var folder = new TempFolder();
         return ProgramRun.Start(
-            ["--frames", "5", "--data-dir", folder.Path],
+            ["--frames", "5", "--data-dir", folder.Path, .. options],
             new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
     }
 

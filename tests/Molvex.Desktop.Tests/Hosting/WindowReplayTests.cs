@@ -11,7 +11,7 @@ public sealed class WindowReplayTests(VirtualDisplay display, ITestOutputHelper 
     [SkippableFact]
     public void The_bot_plays_in_the_window_and_the_headless_replay_ends_as_the_window_run_did()
     {
-        Skip.IfNot(display.IsAvailable, display.SkipReason);
+        WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
         using var folder = new TempFolder();
         var file = folder.File("window.mvxi");
 
@@ -26,7 +26,7 @@ public sealed class WindowReplayTests(VirtualDisplay display, ITestOutputHelper 
     [SkippableFact]
     public void A_headless_record_replays_in_the_window_to_the_same_end()
     {
-        Skip.IfNot(display.IsAvailable, display.SkipReason);
+        WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
         using var folder = new TempFolder();
         var file = folder.File("headless.mvxi");
         var recorded = HeadlessRun.Program("--autoplay", "--frames", "240", "--workers", "1", "--record", file, "--data-dir", folder.File("headless"));

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
 using System.Text.RegularExpressions;
 using Molvex.Desktop.Audio;
 using Molvex.Desktop.Tests.Support;
@@ -39,16 +38,15 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
     [SkippableFact]
     public void Without_a_sound_device_the_game_runs_silent_and_says_so_in_one_line()
     {
-        Skip.IfNot(display.IsAvailable, display.SkipReason);
+        WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
+        Skip.If(Directory.Exists("/dev/snd"), "This machine has sound cards, so the game may well open one: the silent start cannot be seen here.");
         using var folder = new TempFolder();
 
         var run = Run(["--frames", "30", "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 0, run.ToString());
         var log = File.ReadAllLines(Path.Combine(folder.Path, "molvex.log"));
-        var said = log.Count(line => line.Contains(DesktopAudio.NoDeviceMessage, StringComparison.Ordinal));
-        Assert.Equal(Directory.Exists("/dev/snd") ? said : 1, said); // a machine with sound cards may well open one
-        Assert.InRange(said, 0, 1);
+        Assert.Single(log, line => line.Contains(DesktopAudio.NoDeviceMessage, StringComparison.Ordinal));
     }
 
 
@@ -147,7 +145,7 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
     [SkippableFact]
     public void The_base_shows_its_yard_and_the_red_van_with_the_cheat_button_when_asked()
     {
-        Skip.IfNot(display.IsAvailable, display.SkipReason);
+        WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
         using var folder = new TempFolder();
         var shot = folder.File("base.png");
 
@@ -189,31 +187,45 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         Assert.Matches(AidOn, File.ReadAllText(settings));
     }
 
-    /// <summary>Each step is repeated until the settings file shows it: the file is written at the end of the frame that saw the press.</summary>
+    /// <summary>Each press is held until its effect shows: the settings file is written at the end of the frame that saw it.</summary>
     private void MuteAidQuit(RunningProgram program, string xdotool, string settings)
     {
         program.WaitForOutput("First frame presented.", StateTimeout);
         var window = Xdotool(xdotool, "search", "--sync", "--name", "^Molvex$").Split('\n')[0].Trim();
         Xdotool(xdotool, "mousemove", "--window", window, "300", "300");
-        Repeat(() => HoldKey(xdotool, "m"), () => FileShows(settings, Muted));
+        HoldUntil(xdotool, ["keydown", "m"], ["keyup", "m"], () => FileShows(settings, Muted), "the mute in the settings");
         HoldKeyUntil(program, xdotool, "Escape", "Pause card shown.");
 
         // Under the pause card of a 1280 x 720 window: the colour-aid switch, then the card's Quit.
-        Repeat(() => Click(xdotool, window, 776, 666), () => FileShows(settings, AidOn));
-        Repeat(() => Click(xdotool, window, 640, 442), () => program.Process.HasExited);
+        Xdotool(xdotool, "mousemove", "--window", window, "776", "666");
+        HoldUntil(xdotool, ["mousedown", "1"], ["mouseup", "1"], () => FileShows(settings, AidOn), "the colour aid in the settings");
+        program.WaitForOutput("Pause card: pointer released.", StateTimeout); // else the next press could fall in the same frame
+        Xdotool(xdotool, "mousemove", "--window", window, "640", "442");
+        Xdotool(xdotool, "mousedown", "1");
+        program.WaitForOutput("Pause card: Quit pressed.", StateTimeout);
+        Xdotool(xdotool, "mouseup", "1");
     }
 
-    private static void Repeat(Action step, Func<bool> done)
+    /// <summary>Holds a key or button down until the program shows it acted, so no frame timing can lose the press.</summary>
+    private void HoldUntil(string xdotool, string[] down, string[] up, Func<bool> done, string what)
     {
-        var deadline = DateTime.UtcNow + StateTimeout;
-        while (!done() && DateTime.UtcNow < deadline)
+        Xdotool(xdotool, down);
+        try
         {
-            step();
-            var settle = DateTime.UtcNow.AddSeconds(3);
-            while (!done() && DateTime.UtcNow < settle)
+            var clock = Stopwatch.StartNew();
+            while (!done())
             {
-                Thread.Sleep(100);
+                if (clock.Elapsed > StateTimeout)
+                {
+                    throw new TimeoutException($"{StateTimeout.TotalSeconds:0} s passed without {what}.");
+                }
+
+                Thread.Sleep(20); // polling the file, not timing the press
             }
+        }
+        finally
+        {
+            Xdotool(xdotool, up);
         }
     }
 
@@ -227,22 +239,6 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         {
             return false; // replaced at this very moment; the next look sees it
         }
-    }
-
-    private void Click(string xdotool, string window, int x, int y)
-    {
-        Xdotool(xdotool, "mousemove", "--window", window, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        Xdotool(xdotool, "mousedown", "1");
-        Thread.Sleep(150);
-        Xdotool(xdotool, "mouseup", "1");
-    }
-
-    private void HoldKey(string xdotool, string key)
-    {
-        // Held across a few frames, so the program sees the press whatever its frame timing.
-        Xdotool(xdotool, "keydown", key);
-        Thread.Sleep(150);
-        Xdotool(xdotool, "keyup", key);
     }
 
     private void PlayFullscreenPauseQuit(RunningProgram program, string xdotool)

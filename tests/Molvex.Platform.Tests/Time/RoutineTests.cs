@@ -148,22 +148,27 @@ public class RoutineTests
         await task;
     }
 
+    /// <summary>A finished timer (Task.Delay) completes its task on a pool thread; here another thread does, with no clock involved.</summary>
     [Fact]
-    public void Real_time_task_delays_resume_on_the_main_loop_inside_a_frame()
+    public void A_task_finished_on_another_thread_resumes_on_the_main_loop_inside_a_frame()
     {
         using var host = new TestHost();
         var thread = Environment.CurrentManagedThreadId;
+        var released = new TaskCompletionSource();
         int? resumedOn = null;
         var inFrame = false;
         async Task Wait()
         {
-            await Task.Delay(10);
+            await released.Task;
             resumedOn = Environment.CurrentManagedThreadId;
             inFrame = Engine.CurrentOrNull is not null;
         }
 
         _ = Wait();
-        Assert.True(SpinWait.SpinUntil(() => host.Engine.MainLoop.Count > 0, 2000));
+        var other = new Thread(released.SetResult);
+        other.Start();
+        other.Join();
+        Assert.True(host.Engine.MainLoop.Count > 0);
         Assert.Null(resumedOn);
         host.Frame();
 

@@ -1,42 +1,38 @@
-using Molvex.Autoplay;
-using Molvex.Platform.Storage;
+using Molvex.Tests.Flow;
+using Molvex.Workers;
 
 namespace Molvex.Tests.Autoplay;
 
 /// <summary>
-/// Runs in which an idle carrier stood on the client's way at a level's end (seeds 1 and 8 held
-/// her up at the 13th and the 15th level): she no longer yields to it, and the loop goes on,
-/// whether the bot walks up to her or, like a player who waits, stays where the last wall was.
+/// A carrier that was waiting at a spawner when the level ended keeps its waiting priority and
+/// stands idle; standing on a turn of the client's way to the player, it once held her up for ever.
 /// </summary>
 public sealed class ClientHeldUpTests
 {
+    /// <summary>Levels whose client turns round a partition on her way; a carrier on that turn blocked each of them.</summary>
     [Theory]
-    [InlineData(1, 14, true)]
-    [InlineData(8, 16, true)]
-    [InlineData(1, 14, false)]
-    [InlineData(8, 16, false)]
-    public void A_client_held_up_on_her_way_still_gets_her_handshake_and_the_loop_goes_on(int seed, int levels, bool walkUpToHer)
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void A_waiting_carrier_on_a_turn_of_the_clients_way_does_not_hold_her_up(int level)
     {
-        var settings = SettingsStore.InMemory();
-        settings.SetString("ads.appKey", "local");
-        using var game = new GameHost(settings: settings, seed: seed);
-        if (walkUpToHer)
-        {
-            AutoplayBot.Attach(game.Host.Engine);
-        }
-        else
-        {
-            game.Host.Engine.Module<AutoplayBot>()
-                .Add(new CloseAdvertBehaviour())
-                .Add(new PaintLevelBehaviour())
-                .Add(new ResultScreenBehaviour())
-                .Add(new BaseVisitBehaviour());
-        }
+        using var game = new GameHost(p => (p.Level, p.WorkersGroupCount) = (level, 1), FlowFixture.NoAds());
+        var girl = game.Game.LevelGirl!;
+        var player = game.PlayerCharacter.Transform.Position;
+        Assert.True(girl.Agent!.SetDestination(player));
+        var way = girl.Agent.Path.ToArray();
+        girl.Agent.ResetPath();
+        Assert.True(way.Length > 2, $"her way is straight: {string.Join(" ", way)}");
+        var carrier = game.Game.Workers.Single(w => w.WorkerType == WorkerType.Carrier);
+        carrier.WorkerFSM.SetState(StateType.Idle);
+        carrier.Agent!.Warp(way[1]);
+        carrier.Agent.AvoidancePriority = 1; // what waiting at a spawner leaves behind
+        game.Host.Frame();
 
-        var through = game.Host.StepUntil(() => Bootstrap.Instance is { IsAlive: true } b && b.PlayerData.Level >= levels, 60f * levels);
+        game.Game.IsLevelDone = true;
+        var shook = game.Host.StepUntil(() => game.Game.IsFinish, 30f);
 
-        var data = Bootstrap.Instance!.GameData;
-        Assert.True(through, $"held at level {Bootstrap.Instance.PlayerData.Level + 1}: state {Bootstrap.Instance.GetCurrentGamestateID()}, client at {data.LevelGirl?.Transform.Position}, painter at {data.Player?.Transform.Position}");
+        Assert.True(shook, $"the client stopped at {girl.Transform.Position}, the carrier at {carrier.Transform.Position}, the player at {player}");
         game.Host.AssertNoErrors();
     }
 }

@@ -20,6 +20,30 @@ public class GameDataTests
         public GameObject MoneyBar { get; }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Earning_and_spending_alike_show_the_money_and_punch_the_bar(bool spending)
+    {
+        using var host = new TestHost();
+        var screen = new MoneyScreen();
+        var data = new GameData();
+        var record = new PlayerData { Money = 10 };
+
+        if (spending)
+        {
+            data.SubstractMoney(screen, record, 4);
+        }
+        else
+        {
+            data.AddMoney(screen, record, 4);
+        }
+
+        host.Step(0.1f);
+        Assert.Equal(spending ? "6" : "14", screen.MoneyText.Text);
+        Assert.NotEqual(Vector3.One, screen.MoneyBar.Transform.LocalScale);
+    }
+
     [Fact]
     public void Two_money_changes_within_the_punch_show_both_but_punch_once()
     {

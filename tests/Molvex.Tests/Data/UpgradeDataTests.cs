@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Molvex.Tests.Data;
 
 public class UpgradeDataTests
@@ -54,18 +52,16 @@ public class UpgradeDataTests
     }
 
     [Theory]
-    [InlineData(100, 1.25f, 1, 125)]
-    [InlineData(50, 1.27f, 1, 64)]
-    [InlineData(10, 1.25f, 1, 12)]
-    [InlineData(10, 1.35f, 1, 14)]
-    public void Prices_round_to_the_nearest_integer_and_halves_to_even(int price, float multiply, int purchases, int expected)
+    [InlineData(100, 1.25f, 125)]
+    [InlineData(50, 1.27f, 64)]
+    [InlineData(10, 1.25f, 12)]
+    [InlineData(10, 1.35f, 14)]
+    public void Prices_round_to_the_nearest_integer_and_halves_to_even(int price, float multiply, int expected)
     {
         var config = Config(price: price, multiplyPrice: multiply, maxLevel: 10);
         var record = new UpgradeData(config);
-        for (var i = 0; i < purchases; i++)
-        {
-            record.GetUpgrade(config);
-        }
+
+        record.GetUpgrade(config);
 
         Assert.Equal(expected, record.Price);
     }
@@ -86,7 +82,5 @@ public class UpgradeDataTests
         {
             File.Delete(file);
         }
-
-        _ = JsonSerializer.Serialize(1);
     }
 }

@@ -3,6 +3,7 @@ using Molvex.Flow;
 using Molvex.Level;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Signals;
+using Molvex.Platform.UI;
 using Molvex.Scene;
 using Molvex.Workers;
 
@@ -31,6 +32,32 @@ public class LevelProgressionTests
         Assert.Equal("20%", game.GameScreen().ProgressPrecent!.Text);
         Assert.Equal(1f, game.GameScreen().ProgressBar!.Value);
         Assert.Equal(5f, game.GameScreen().ProgressBar!.MaxValue);
+    }
+
+    [Fact]
+    public void A_level_starts_with_the_saved_money_on_the_bar_and_no_coin_in_flight()
+    {
+        using var game = new GameHost(p => p.Money = 1234, FlowFixture.NoAds());
+
+        Assert.Equal("1234", game.GameScreen().MoneyText!.Text);
+        Assert.False(game.GameScreen().Coin!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_painted_wall_is_felt_at_once_and_its_coin_chimes_when_it_lands()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        var sounds = new Tests.Feel.SoundRecorder();
+        game.Host.Engine.Module<Molvex.Feel.GameSounds>().Output = sounds;
+        var pulses = new List<Platform.Services.HapticKind>();
+        ((Platform.Services.RecordingHaptics)Platform.Services.PlatformServices.Haptics).Pulsed += pulses.Add;
+
+        FlowFixture.PaintWall(game.Walls()[0]);
+        Assert.Contains(Platform.Services.HapticKind.RigidImpact, pulses);
+        Assert.DoesNotContain(Molvex.Feel.SoundCue.CoinLanded, sounds.Played);
+        game.Step(0.6f);
+
+        Assert.Single(sounds.Played, c => c == Molvex.Feel.SoundCue.CoinLanded);
     }
 
     [Fact]
@@ -78,11 +105,28 @@ public class LevelProgressionTests
         EnterRoom(game, room);
         var indicator = Assert.Single(game.Progression().TargetIndicators);
         Assert.Same(room.Walls[0], indicator.TargetWall);
+        var fill = game.GameScreen().ProgressBar!.FillRect!.GetComponent<Image>()!;
+        Assert.Equal(room.Color!.LiquidColor, fill.Color);
+        Assert.NotEqual(game.Game.Level!.Rooms[0].Color!.LiquidColor, fill.Color);
 
         EnterRoom(game, game.Game.Level!.Rooms[0]);
         EnterRoom(game, room);
         Assert.Same(indicator, Assert.Single(game.Progression().TargetIndicators, i => i.TargetWall == room.Walls[0]));
         Assert.Single(game.Progression().TargetIndicators);
+    }
+
+    [Fact]
+    public void Painting_the_marked_wall_removes_its_indicator_and_the_next_open_wall_gets_one()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        var room = TwoWallRoom();
+        EnterRoom(game, room);
+        var first = Assert.Single(game.Progression().TargetIndicators);
+
+        PaintAndSettle(game, room.Walls[0]);
+
+        Assert.False(first.IsAlive);
+        Assert.Same(room.Walls[1], Assert.Single(game.Progression().TargetIndicators).TargetWall);
     }
 
     [Fact]
@@ -127,6 +171,13 @@ public class LevelProgressionTests
         game.Step(0.5f); // the bar's punch ends: the level is done and the bar full
         Assert.True(game.Game.IsLevelDone);
         Assert.Equal("100%", game.GameScreen().ProgressPrecent!.Text);
+        game.Step(0.6f);
+        Assert.Equal(game.GameScreen().ProgressBar!.MaxValue, game.GameScreen().ProgressBar!.Value);
+        var cranes = game.Game.Level.PaintSpawners.SelectMany(s => s.GetComponentsInChildren<CraneComponent>()).ToArray();
+        Assert.NotEmpty(cranes);
+        var poured = cranes.Select(c => c.ShapeRenderer!.GetBlendShapeWeight(0)).ToArray();
+        game.Step(0.5f);
+        Assert.Equal(poured, cranes.Select(c => c.ShapeRenderer!.GetBlendShapeWeight(0))); // the streams stand still
     }
 
     [Fact]
@@ -150,12 +201,36 @@ public class LevelProgressionTests
         Assert.False(game.Game.IsLevelDone);
         Assert.Equal("Shake", girl.Animator.CurrentState);
         Assert.Equal("PlayerShake", game.PlayerCharacter.Animator!.CurrentState);
+        Assert.True(girl.WinEffect!.IsPlaying);
+        Assert.False(girl.Agent.HasPath); // she stops where she shakes hands
+        var towards = Vector3.Normalize(girl.Transform.Position - game.PlayerCharacter.Transform.Position);
+        Assert.True(Vector3.Dot(towards, game.PlayerCharacter.Transform.Forward) > 0.99f, "the painter turns to the client");
 
         game.Step(1.9f);
         Assert.Equal(GameStateID.Game, game.Bootstrap.GetCurrentGamestateID());
         game.Step(0.2f);
         Assert.Equal(GameStateID.Result, game.Bootstrap.GetCurrentGamestateID());
         game.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void During_the_handshake_the_stick_neither_walks_nor_turns_the_painter()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        var girl = game.Game.LevelGirl!;
+        var painter = game.PlayerCharacter.Transform;
+        girl.Agent!.Speed = 0f;
+        girl.Agent.Warp(painter.Position + new Vector3(0.5f, 0f, 0f));
+        game.Game.IsLevelDone = true;
+        Assert.True(game.Host.StepUntil(() => game.Game.IsFinish, 1f));
+        game.Step(0.2f);
+        var (position, rotation) = (painter.Position, painter.Rotation);
+
+        game.Input.HoldKeys(Platform.Input.Key.S);
+        game.Step(0.5f);
+
+        Assert.Equal(position, painter.Position);
+        Assert.Equal(rotation, painter.Rotation);
     }
 
     [Fact]

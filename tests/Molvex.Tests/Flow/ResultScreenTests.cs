@@ -2,25 +2,46 @@ using System.Numerics;
 using Molvex.Flow;
 using Molvex.Platform.Services;
 using Molvex.Platform.Time;
+using Molvex.Testing;
 
 namespace Molvex.Tests.Flow;
 
 public class ResultScreenTests
 {
-    [Fact]
-    public void An_income_of_100_counts_up_in_steps_of_14_a_tenth_apart_after_the_money_was_credited()
+    /// <summary>
+    /// Levels 0 to 6 are paid their own entry and count a tenth apart; from level 7 on the pay is
+    /// the last entry plus the level squared and the count, stopping at the last entry, runs a frame apart.
+    /// </summary>
+    [Theory]
+    [InlineData(2, 100, 100, 0.1f)]
+    [InlineData(6, 180, 180, 0.1f)]
+    [InlineData(7, 289, 240, TestHost.FrameTime)]
+    [InlineData(10, 340, 240, TestHost.FrameTime)]
+    public void The_income_is_credited_before_the_count_which_runs_below_its_bound_and_ends_on_the_income(int level, int income, int bound, float pause)
     {
-        using var game = new GameHost(p => p.Level = 2, FlowFixture.NoAds());
-        Assert.Equal(100, game.Game.Config!.LevelIncomeList[2]);
+        using var game = new GameHost(p => p.Level = level, FlowFixture.NoAds());
+        Assert.Equal([60, 80, 100, 120, 140, 160, 180, 200, 220, 240], game.Game.Config!.LevelIncomeList);
         var money = game.Player.Money;
+        var sounds = new Tests.Feel.SoundRecorder();
+        game.Host.Engine.Module<Molvex.Feel.GameSounds>().Output = sounds;
+        var pulses = new List<HapticKind>();
+        ((RecordingHaptics)PlatformServices.Haptics).Pulsed += pulses.Add;
+        var coin = game.ResultScreen().Coin!.Transform;
+        var coinPulsed = false;
+        game.Host.BeforeFrame += _ => coinPulsed |= Platform.Tweening.Tweens.IsTweening(coin);
 
         var shown = EnterResultAndRecordTheCount(game, step: 14);
 
-        Assert.Equal([" + 0", " + 14", " + 28", " + 42", " + 56", " + 70", " + 84", " + 98", " + 100"], shown.Select(s => s.Text));
-        Assert.All(shown, s => Assert.Equal(money + 100, s.Money)); // credited before the first number
+        var counted = Enumerable.Range(0, ((bound - 1) / 14) + 1).Select(i => $" + {i * 14}").ToArray();
+        Assert.Equal(counted.Append($" + {income}"), shown.Select(s => s.Text));
+        Assert.Equal(counted.Length, sounds.Played.Count(c => c == Molvex.Feel.SoundCue.IncomeTick)); // a tick for each number counted
+        Assert.Equal(counted.Length, pulses.Count(p => p == HapticKind.RigidImpact)); // and a pulse
+        Assert.True(coinPulsed);
+        Assert.False(Platform.Tweening.Tweens.IsTweening(coin)); // the coin rests once the income stands
+        Assert.All(shown, s => Assert.Equal(money + income, s.Money)); // credited before the first number
         var gaps = shown.Zip(shown.Skip(1), (a, b) => b.Time - a.Time).ToArray();
-        Assert.All(gaps, gap => Assert.InRange(gap, 0.099f, 0.1f + (1f / 60f) + 0.001f));
-        Assert.Equal(money + 100, game.Player.Money);
+        Assert.All(gaps, gap => Assert.InRange(gap, pause - 0.001f, pause + TestHost.FrameTime + 0.001f));
+        Assert.Equal(money + income, game.Player.Money);
     }
 
     [Fact]
@@ -35,21 +56,6 @@ public class ResultScreenTests
 
         Assert.Equal([" + 0"], shown.Select(s => s.Text));
         Assert.Equal(pulses, haptics.PulseCount);
-    }
-
-    [Fact]
-    public void Level_10_is_paid_the_last_entry_plus_its_square_and_counts_one_frame_apart_below_the_last_entry()
-    {
-        using var game = new GameHost(p => p.Level = 10, FlowFixture.NoAds());
-        var incomes = game.Game.Config!.levelIncomeList;
-        incomes[^1] = 300;
-        var money = game.Player.Money;
-
-        var shown = EnterResultAndRecordTheCount(game, step: 14);
-
-        var expected = Enumerable.Range(0, 22).Select(i => $" + {i * 14}").Append(" + 400"); // 21 × 14 = 294 < 300
-        Assert.Equal(expected, shown.Select(s => s.Text));
-        Assert.Equal(money + 400, game.Player.Money);
     }
 
     [Fact]
@@ -98,8 +104,12 @@ public class ResultScreenTests
         game.Bootstrap.ChangeGameState(GameStateID.Result);
         game.Step(1f);
 
+        var pulses = new List<HapticKind>();
+        ((RecordingHaptics)PlatformServices.Haptics).Pulsed += pulses.Add;
+
         game.Tap(nextLevel ? screen.NextLevelButton! : screen.GoToBaseButton!);
 
+        Assert.Equal([HapticKind.SoftImpact], pulses);
         Assert.Equal(level + 1, game.Player.Level);
         Assert.Equal(level + 1, SaveExtension.Load(PlayerDataInstaller.saveKey, new PlayerData()).Level);
         Assert.False(screen.ChildScreen.ActiveSelf);

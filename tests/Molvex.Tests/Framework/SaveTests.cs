@@ -83,14 +83,14 @@ public partial class SaveTests
     }
 
     [Theory]
-    [InlineData("not Base64")]
-    [InlineData("empty text")]
-    [InlineData("zero-filled")]
-    [InlineData("truncated")]
-    [InlineData("altered payload")]
-    [InlineData("payload of another kind")]
-    [InlineData("newer envelope format")]
-    public void A_stored_value_that_cannot_be_read_raises_a_save_error(string damage)
+    [InlineData("not Base64", "the stored text is not Base64")]
+    [InlineData("empty text", "the stored record is empty")]
+    [InlineData("zero-filled", "the stored record is not a save of this game")]
+    [InlineData("truncated", "the record is cut short or padded: ")]
+    [InlineData("altered payload", "the record's checksum does not match its contents")]
+    [InlineData("payload of another kind", "the stored bytes are not a PlayerData: ")]
+    [InlineData("newer envelope format", "the record was written in save format 255, newer than this game reads (1)")]
+    public void A_stored_value_that_cannot_be_read_raises_a_save_error_that_gives_the_reason(string damage, string reason)
     {
         using var host = new TestHost();
         host.Engine.Settings.SetString(Key, Damaged(damage));
@@ -98,6 +98,49 @@ public partial class SaveTests
         var error = Assert.Throws<SaveDataException>(() => SaveExtension.Load(Key, new PlayerData()));
 
         Assert.Equal(Key, error.Key);
+        Assert.StartsWith($"'{Key}': {reason}", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_save_starts_with_the_magic_the_format_version_and_the_payload_length()
+    {
+        using var host = new TestHost();
+        SaveExtension.Save(new PlayerData { Level = 3 }, Key);
+
+        var bytes = Convert.FromBase64String(host.Engine.Settings.GetString(Key));
+
+        Assert.Equal("MVXS"u8.ToArray(), bytes[..4]);
+        Assert.Equal(1, System.Buffers.Binary.BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(4)));
+        Assert.Equal(bytes.Length - 42, System.Buffers.Binary.BinaryPrimitives.ReadInt32LittleEndian(bytes.AsSpan(6))); // 4 + 2 + 4 + a 32-byte hash
+    }
+
+    /// <summary>A record as the first save format wrote it; every later version must still read it.</summary>
+    [Fact]
+    public void A_record_saved_in_the_first_format_still_loads()
+    {
+        using var host = new TestHost();
+        var text = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Framework", "Saves", "player-record-format-1.txt")).Trim();
+        host.Engine.Settings.SetString(Key, text);
+
+        var loaded = SaveExtension.Load(Key, new PlayerData());
+
+        AssertEqual(
+            new PlayerData
+            {
+                Level = 4,
+                Money = 1234,
+                WorkersGroupCount = 2,
+                WorkersGroupPrice = 350,
+                TutorSteps = 3,
+                HUBTutorSteps = 5,
+                VibroStatus = true,
+                UpgradeDatas = new()
+                {
+                    [UpgradeType.PlayerSpeed] = new UpgradeData(UpgradeType.PlayerSpeed, UpgradeOwnerType.Player, 63, 0.75f, 1, 3),
+                    [UpgradeType.Base] = new UpgradeData(UpgradeType.Base, UpgradeOwnerType.Base, 1000, 2f, 2, 2),
+                },
+            },
+            loaded);
     }
 
     public static TheoryData<string, Action<PlayerData>> UnusableRecords => new()

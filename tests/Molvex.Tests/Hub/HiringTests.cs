@@ -16,34 +16,59 @@ public class HiringTests
         Assert.InRange(300 - lowest, 55, 61);
         Assert.Equal((700, 0, " "), (game.Player.Money, game.Player.WorkersGroupPrice, game.Building(UpgradeOwnerType.Hire).PriceText!.Text));
         Assert.True(game.Building(UpgradeOwnerType.Hire).isMax);
+        Assert.All(game.Building(UpgradeOwnerType.Hire).HUBWorkers, w => Assert.Equal("Win", w.CurrentState)); // the hired crew cheers
+        Assert.NotEmpty(game.Building(UpgradeOwnerType.Hire).HUBWorkers);
         game.Host.AssertNoErrors();
     }
 
     [Fact]
-    public void With_too_little_money_each_coin_pays_one_until_the_money_is_gone_and_the_rest_is_kept_and_shown()
+    public void Each_coin_is_thrown_first_and_charged_when_its_twentieth_of_a_second_is_up()
     {
-        using var game = HubVisit.Start(p => p.Money = 100);
+        using var game = HubVisit.Start(p => p.Money = 1000);
+        float? entered = null, charged = null;
+        Platform.Signals.SignalHub.Get<Molvex.Level.OnUpgradeBuildingCollide>().AddListener((_, inside) => entered ??= inside ? Platform.Time.Clock.Time : null);
+        var flyingAtCharge = -1;
+        game.Host.BeforeFrame += _ =>
+        {
+            if (charged is null && game.Player.Money < 1000)
+            {
+                charged = Platform.Time.Clock.Time;
+                flyingAtCharge = FlyingCoins();
+            }
+        };
 
         game.Enter(UpgradeOwnerType.Hire);
-        game.Step(8f);
+        game.Step(0.2f);
 
-        Assert.Equal((0, 200, 0), (game.Player.Money, game.Player.WorkersGroupPrice, game.Player.WorkersGroupCount));
-        Assert.Equal("200", game.Building(UpgradeOwnerType.Hire).PriceText!.Text);
+        Assert.NotNull(entered);
+        Assert.InRange(charged!.Value - entered.Value, 0.05f, 0.05f + (2f / 60f));
+        Assert.True(flyingAtCharge >= 1);
     }
 
-    [Fact]
-    public void A_small_remainder_completes_when_it_reaches_zero_and_costs_exactly_itself()
+    /// <summary>
+    /// Money at or above the price hires after about a second of frames of coins (some 3 s); less pays a coin
+    /// each 0.05 s until the money is gone and keeps the rest of the price for a later visit.
+    /// </summary>
+    [Theory]
+    [InlineData(300, 300, 4f, 0, 0, 1)]
+    [InlineData(301, 300, 4f, 1, 0, 1)]
+    [InlineData(100, 300, 8f, 0, 200, 0)]
+    [InlineData(500, 20, 3f, 480, 0, 1)]
+    [InlineData(20, 20, 2.5f, 0, 0, 1)]
+    [InlineData(0, 300, 2f, 0, 300, 0)]
+    public void Standing_in_the_hiring_building_pays_towards_the_group(int money, int price, float seconds, int moneyLeft, int priceLeft, int groups)
     {
         using var game = HubVisit.Start(p =>
         {
-            p.Money = 500;
-            p.WorkersGroupPrice = 20;
+            p.Money = money;
+            p.WorkersGroupPrice = price;
         });
 
         game.Enter(UpgradeOwnerType.Hire);
-        game.Step(3f);
+        game.Step(seconds);
 
-        Assert.Equal((480, 1), (game.Player.Money, game.Player.WorkersGroupCount));
+        Assert.Equal((moneyLeft, priceLeft, groups), (game.Player.Money, game.Player.WorkersGroupPrice, game.Player.WorkersGroupCount));
+        Assert.Equal(groups == 1 ? " " : $"{priceLeft}", game.Building(UpgradeOwnerType.Hire).PriceText!.Text);
     }
 
     [Fact]
@@ -77,21 +102,13 @@ public class HiringTests
         Assert.Equal((1, 1700), (game.Player.WorkersGroupCount, game.Player.Money));
     }
 
-    [Fact]
-    public void Without_money_nothing_happens()
+    /// <summary>Whether the money pays at once or coin by coin, each coin is seen flying to the building.</summary>
+    [Theory]
+    [InlineData(1000)]
+    [InlineData(100)]
+    public void The_thrown_coins_come_from_the_pool_and_go_back_to_it(int money)
     {
-        using var game = HubVisit.Start(p => p.Money = 0);
-
-        game.Enter(UpgradeOwnerType.Hire);
-        game.Step(2f);
-
-        Assert.Equal((0, 300, 0), (game.Player.Money, game.Player.WorkersGroupPrice, game.Player.WorkersGroupCount));
-    }
-
-    [Fact]
-    public void The_thrown_coins_come_from_the_pool_and_go_back_to_it()
-    {
-        using var game = HubVisit.Start(p => p.Money = 1000);
+        using var game = HubVisit.Start(p => p.Money = money);
 
         game.Enter(UpgradeOwnerType.Hire);
         game.Step(0.3f);
@@ -100,5 +117,14 @@ public class HiringTests
 
         Assert.InRange(flying, 3, 10);
         Assert.True(group.Transform.ChildCount >= 30);
+        game.Step(0.3f); // the first coins have landed at the building
+        var target = game.Building(UpgradeOwnerType.Hire).SellerPoint!.Position;
+        Assert.Contains(Platform.Scenes.GameObject.FindObjectsOfType<Platform.Scenes.Transform>(), t => t.GameObject.Name == "Coin" && t.Parent is null && t.GameObject.ActiveSelf && System.Numerics.Vector3.Distance(t.Position, target) < 0.3f);
+        game.Leave();
+        game.Step(2f); // a coin goes back to the pool 1.5 s after it was handed out
+        Assert.Equal(0, FlyingCoins());
     }
+
+    private static int FlyingCoins() =>
+        Platform.Scenes.GameObject.FindObjectsOfType<Platform.Scenes.Transform>().Count(t => t.GameObject.Name == "Coin" && t.Parent is null && t.GameObject.ActiveSelf);
 }

@@ -21,6 +21,7 @@ public class HubLoadingTests
         Assert.Equal((300, "300"), (game.Player.WorkersGroupPrice, game.Building(UpgradeOwnerType.Hire).PriceText!.Text));
         Assert.Equal(0f, movement.SpeedBoost);
         Assert.NotNull(game.Player.UpgradeDatas);
+        Assert.False(game.GameScreen().ProgressBar!.GameObject.ActiveSelf); // the base has no walls to count
 
         // A can holds 3 units and the plain timer is 2 s a unit: full 6 s after its 1 s appearance.
         var can = hub.HUBSpawner!.TempCan!;
@@ -35,6 +36,25 @@ public class HubLoadingTests
         game.Host.Frame(2);
         Assert.Equal(0.5f, movement.SpeedBoost);
         game.Host.AssertNoErrors();
+    }
+
+    /// <summary>The base's machine fills a unit in the paint timer less the fill-speed upgrade: 3 units after its 1 s appearance.</summary>
+    [Theory]
+    [InlineData(0f, 7f)]
+    [InlineData(1f, 4f)]
+    [InlineData(1.5f, 2.5f)]
+    public void The_fill_speed_upgrade_quickens_the_base_machine(float upgrade, float fullAt)
+    {
+        using var game = HubVisit.Start(p => p.UpgradeDatas = HubVisit.Records(new UpgradeData(UpgradeType.CanFillingSpeed, UpgradeOwnerType.PaintMachine, 70, upgrade, 1, 10)));
+        var can = game.Game.HubLevel!.HUBSpawner!.TempCan!;
+
+        game.Step(1f + ((fullAt - 1f) / 2f));
+        Assert.InRange(can.WobbleEffect.GetFillCan(), 0.45f, 0.55f); // half way, the paint stands half way up
+        game.Step(((fullAt - 1f) / 2f) - 0.1f);
+        Assert.True(can.CurrentCapacity < can.CanCapacity, $"{can.CurrentCapacity}");
+        game.Step(0.2f);
+        Assert.True(can.CurrentCapacity >= can.CanCapacity, $"{can.CurrentCapacity}");
+        Assert.InRange(can.WobbleEffect.GetFillCan(), 0.99f, 1.02f);
     }
 
     [Theory]
@@ -71,7 +91,10 @@ public class HubLoadingTests
     [Fact]
     public void Loading_the_base_removes_the_level_the_woman_and_loose_cans_but_keeps_the_carried_can()
     {
-        using var game = new GameHost(p => p.Level = 1);
+        using var game = new GameHost(p => (p.Level, p.WorkersGroupCount) = (1, 1));
+        var workers = game.Game.Workers.ToArray();
+        Assert.NotEmpty(workers);
+        game.PlayerCharacter.Animator!.Play("PlayerShake");
         var level = game.Game.Level!.GameObject;
         var woman = game.Game.LevelGirl!.GameObject;
         var carried = game.PlayerCharacter.PaintCan!;
@@ -86,6 +109,9 @@ public class HubLoadingTests
         Assert.True(carried.IsAlive);
         Assert.Same(carried, game.PlayerCharacter.PaintCan);
         Assert.Equal(game.Game.HubLevel!.SpawnPoint!.Position, game.PlayerCharacter.Transform.Position);
+        Assert.All(workers, w => Assert.False(w.IsAlive));
+        Assert.Empty(game.Game.Workers);
+        Assert.Equal("Idle", game.PlayerCharacter.Animator.CurrentState);
         game.Host.AssertNoErrors();
     }
 
@@ -100,6 +126,28 @@ public class HubLoadingTests
         game.Leave();
 
         Assert.Equal([(UpgradeOwnerType.Worker, true), (UpgradeOwnerType.Worker, false)], reports);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void Half_a_push_on_the_stick_walks_at_half_the_upgraded_speed_in_the_base_too(float boost)
+    {
+        using var game = HubVisit.Start(p => p.UpgradeDatas = HubVisit.Records(new UpgradeData(UpgradeType.PlayerSpeed, UpgradeOwnerType.Player, 62, boost, 1, 10)));
+        var speed = game.Game.Config!.PlayerSpeed + boost;
+        var start = game.PlayerCharacter.Transform.Position;
+        game.Input.Press(new System.Numerics.Vector2(640f, 300f));
+        game.Step(0.05f);
+        game.Input.DragTo(new System.Numerics.Vector2(640f, 300f + (game.Game.Joystick!.RadiusInPixels * 0.5f)));
+        game.Step(0.5f);
+
+        var moved = game.PlayerCharacter.Transform.Position - start;
+        Assert.InRange(MathF.Abs(moved.Z) / 0.5f, speed * 0.45f, speed * 0.55f);
+        Assert.InRange(MathF.Abs(moved.X), 0f, 0.01f);
+        Assert.False(game.PlayerCharacter.Animator!.GetBool("IsStay"));
+        game.Input.Release();
+        game.Step(0.1f);
+        Assert.True(game.PlayerCharacter.Animator.GetBool("IsStay"));
     }
 
     [Fact]

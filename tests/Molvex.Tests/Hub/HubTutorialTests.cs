@@ -1,4 +1,5 @@
 using System.Numerics;
+using Molvex.Tests.Flow;
 
 namespace Molvex.Tests.Hub;
 
@@ -6,16 +7,57 @@ public class HubTutorialTests
 {
     private static FingerView Finger => new(HubVisit.HubScreen.TutorFinger!);
 
-    [Fact]
-    public void A_new_save_shows_the_arrow_pointing_at_the_base_building()
+    [Theory]
+    [InlineData(0, UpgradeOwnerType.Base)]
+    [InlineData(2, UpgradeOwnerType.Player)]
+    [InlineData(3, null)]
+    [InlineData(4, null)]
+    public void A_visit_shows_the_arrow_up_to_step_2_pointing_at_the_building_to_visit(int step, UpgradeOwnerType? pointedAt)
     {
-        using var game = HubVisit.Start();
+        using var game = HubVisit.Start(p => p.HUBTutorSteps = step);
         var arrow = game.PlayerCharacter.TutorArrow!;
         game.Host.Frame();
 
-        Assert.True(arrow.GameObject.ActiveInHierarchy);
-        var towards = game.Building(UpgradeOwnerType.Base).Transform.Position - arrow.Position;
-        Assert.True(Vector3.Dot(Vector3.Normalize(towards), arrow.Forward) > 0.999f);
+        Assert.Equal(pointedAt is not null, arrow.GameObject.ActiveInHierarchy);
+        if (pointedAt is { } owner)
+        {
+            var towards = game.Building(owner).Transform.Position - arrow.Position;
+            Assert.True(Vector3.Dot(Vector3.Normalize(towards), arrow.Forward) > 0.999f);
+        }
+    }
+
+    /// <summary>The finger pulses at the base only on the way in of a first visit that has no room bought yet.</summary>
+    [Theory]
+    [InlineData(0, 0f, true, 2)]
+    [InlineData(0, 0.9f, true, 2)]
+    [InlineData(0, 1f, false, 0)]
+    [InlineData(2, 0f, false, 2)]
+    public void Walking_into_the_base_building_pulses_the_finger_only_before_any_room_is_bought(int step, float rooms, bool pulses, int stepAfter)
+    {
+        using var game = HubVisit.Start(p =>
+        {
+            p.HUBTutorSteps = step;
+            p.UpgradeDatas = HubVisit.Records(new UpgradeData(UpgradeType.Base, UpgradeOwnerType.Base, 500, rooms, 0, 2));
+        });
+
+        game.Enter(UpgradeOwnerType.Base);
+
+        Assert.Equal((pulses, stepAfter), (Finger.Shown, game.Player.HUBTutorSteps));
+    }
+
+    [Fact]
+    public void Closing_the_base_panel_takes_the_finger_away_with_it()
+    {
+        using var game = HubVisit.Start();
+        game.Enter(UpgradeOwnerType.Base);
+        var panel = HubVisit.Panel(UpgradeOwnerType.Base);
+        Assert.True(game.Host.StepUntil(() => panel.Transform.LocalPosition.Y == panel.tweenYPos, 1f));
+        Assert.True(Finger.Shown);
+
+        game.Tap(panel.closeButton!);
+
+        Assert.False(panel.GameObject.ActiveSelf);
+        Assert.False(Finger.Shown);
     }
 
     [Fact]
@@ -63,12 +105,25 @@ public class HubTutorialTests
     }
 
     [Fact]
-    public void A_refused_paint_speed_purchase_at_step_2_still_moves_the_guide_on()
+    public void At_step_2_a_paint_speed_the_money_cannot_pay_is_greyed_and_the_guide_moves_on_to_the_van()
     {
         using var game = HubVisit.Start(p => p.Money = 10);
         game.Enter(UpgradeOwnerType.Base);
 
         game.Buy(UpgradeType.PlayerPaintSpeed);
+
+        Assert.False(game.Unit(UpgradeType.PlayerPaintSpeed).UpgradeButton!.Interactable);
+        Assert.Equal((3, false, 0, 10), (game.Player.HUBTutorSteps, Finger.Shown, game.Player.UpgradeDatas![UpgradeType.PlayerPaintSpeed].Level, game.Player.Money));
+    }
+
+    [Fact]
+    public void At_step_2_even_a_refused_paint_speed_press_moves_the_guide_on()
+    {
+        // The button is greyed then, so only a press the money check refuses later reaches this rule.
+        using var game = HubVisit.Start(p => p.Money = 10);
+        game.Enter(UpgradeOwnerType.Base);
+
+        game.Bootstrap.GetSystem<Molvex.Hub.UpgradesSystem>().Upgrade(UpgradeType.PlayerPaintSpeed);
 
         Assert.Equal((3, 0, 10), (game.Player.HUBTutorSteps, game.Player.UpgradeDatas![UpgradeType.PlayerPaintSpeed].Level, game.Player.Money));
     }

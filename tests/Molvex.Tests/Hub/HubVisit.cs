@@ -1,6 +1,7 @@
 using System.Numerics;
 using Molvex.Hub;
 using Molvex.Platform.Physics;
+using Molvex.Tests.Flow;
 
 namespace Molvex.Tests.Hub;
 
@@ -10,13 +11,15 @@ namespace Molvex.Tests.Hub;
 /// </summary>
 internal static class HubVisit
 {
-    public static GameHost Start(Action<PlayerData>? prepare = null)
+    public static GameHost Start(Action<PlayerData>? prepare = null, int seed = 1)
     {
-        var game = new GameHost(p =>
-        {
-            p.Level = 1;
-            prepare?.Invoke(p);
-        });
+        var game = new GameHost(
+            p =>
+            {
+                p.Level = 1;
+                prepare?.Invoke(p);
+            },
+            seed: seed);
         game.Bootstrap.ChangeGameState(GameStateID.HUBLoading);
         game.Host.Frame(2);
         return game;
@@ -62,5 +65,13 @@ internal static class HubVisit
 
     public static global::Molvex.GameScreen GameScreen(this GameHost game) => UIManager.GetUIScreen<global::Molvex.GameScreen>();
 
-    public static void Buy(this GameHost game, UpgradeType type) => game.Bootstrap.GetSystem<UpgradesSystem>().Upgrade(type);
+    /// <summary>Buys as a player does: walks into the selling building and taps the unit's BUY button.</summary>
+    public static void Buy(this GameHost game, UpgradeType type)
+    {
+        var unit = game.Unit(type);
+        game.Enter(unit.OwnerType);
+        var panel = Panel(unit.OwnerType);
+        Assert.True(game.Host.StepUntil(() => panel.Transform.LocalPosition.Y == panel.tweenYPos, 1f), "the panel did not slide in");
+        game.Tap(unit.UpgradeButton!);
+    }
 }

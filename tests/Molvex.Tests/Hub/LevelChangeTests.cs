@@ -1,5 +1,6 @@
 using Molvex.Hub;
 using Molvex.Platform.Navigation;
+using Molvex.Tests.Flow;
 
 namespace Molvex.Tests.Hub;
 
@@ -47,10 +48,18 @@ public class LevelChangeTests
         var bootstrap = game.Bootstrap;
 
         game.Enter(UpgradeOwnerType.NextLevel);
-        HubVisit.HubScreen.NextLevelButton!.OnClick.Invoke();
+        var panel = HubVisit.Panel(UpgradeOwnerType.NextLevel);
+        Assert.True(game.Host.StepUntil(() => panel.Transform.LocalPosition.Y == panel.tweenYPos, 1f));
+        var pulses = new List<Platform.Services.HapticKind>();
+        ((Platform.Services.RecordingHaptics)Platform.Services.PlatformServices.Haptics).Pulsed += pulses.Add;
+        game.Tap(HubVisit.HubScreen.NextLevelButton!);
+        Assert.Contains(Platform.Services.HapticKind.Failure, pulses); // the ride's rumble
+        Assert.False(panel.GameObject.ActiveSelf);
         Assert.False(game.PlayerCharacter.GameObject.ActiveSelf);
         Assert.False(vehicle.GetComponent<NavObstacle>()!.Enabled);
-        game.Step(3.9f);
+        game.Step(2f);
+        Assert.InRange(circle.Rect.SizeDelta.X, 2400f, 2600f); // half way through the 4 s close
+        game.Step(1.9f - (4f / 60f));
         Assert.True(vehicle.Transform.Position.X < -10f, $"{vehicle.Transform.Position}");
         Assert.InRange(circle.Rect.SizeDelta.X, 1f, 200f);
         Assert.Same(bootstrap, game.Bootstrap);

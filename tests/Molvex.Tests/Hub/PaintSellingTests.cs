@@ -6,6 +6,8 @@ namespace Molvex.Tests.Hub;
 
 public class PaintSellingTests
 {
+    private static readonly string[] MachineColours = ["blue", "red", "yellow", "green"];
+
     [Theory]
     [InlineData(10f, 10f, 50, 5)]
     [InlineData(10f, 5f, 25, 2)]
@@ -43,6 +45,36 @@ public class PaintSellingTests
         Assert.Null(game.PlayerCharacter.PaintCan);
         Assert.False(first.IsAlive);
         game.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_sold_can_pays_coin_by_coin_a_fifth_of_a_second_apart()
+    {
+        using var game = HubVisit.Start(p => p.Money = 0);
+        var carried = game.PlayerCharacter.PaintCan!;
+        carried.CurrentCapacity = carried.CanCapacity;
+        var credits = new List<(int Money, float Time)>();
+        var pulses = new List<Platform.Services.HapticKind>();
+        var coinSeen = false;
+        game.Host.BeforeFrame += _ =>
+        {
+            coinSeen |= game.GameScreen().Coin!.ActiveSelf;
+            if (game.Player.Money != (credits.Count > 0 ? credits[^1].Money : 0))
+            {
+                credits.Add((game.Player.Money, Platform.Time.Clock.Time));
+            }
+        };
+
+        game.Enter(UpgradeOwnerType.PaintSeller);
+        ((Platform.Services.RecordingHaptics)Platform.Services.PlatformServices.Haptics).Pulsed += pulses.Add;
+        game.Step(2f);
+
+        Assert.Equal([50, 100, 150, 200, 250], credits.Select(c => c.Money));
+        var gaps = credits.Zip(credits.Skip(1), (a, b) => b.Time - a.Time);
+        Assert.All(gaps, gap => Assert.InRange(gap, 0.19f, 0.2f + (1f / 60f) + 0.001f));
+        Assert.Equal(5, pulses.Count(p => p == Platform.Services.HapticKind.RigidImpact)); // one for each coin that lands
+        Assert.True(coinSeen);
+        Assert.False(game.GameScreen().Coin!.ActiveSelf);
     }
 
     [Fact]
@@ -94,5 +126,19 @@ public class PaintSellingTests
         Assert.InRange(machine.ShapeRenderer.GetBlendShapeWeight(0), 45f, 55f);
         Assert.Equal(machine.TempCan!.ColorConfig!.LiquidColor, machine.ShapeRenderer.Material.GetColor(MaterialProperties.BaseColor));
         Assert.NotSame(Platform.Scenes.Resources.Load<ColorConfig>("Colors/green"), machine.TempCan.ColorConfig);
+    }
+
+    [Fact]
+    public void The_machine_makes_every_colour_of_its_list_but_the_last()
+    {
+        var made = new HashSet<string>();
+        for (var seed = 1; seed <= 16; seed++)
+        {
+            using var game = HubVisit.Start(seed: seed);
+            var colour = game.Game.HubLevel!.HUBSpawner!.TempCan!.ColorConfig!;
+            made.Add(MachineColours.Single(n => ReferenceEquals(colour, Platform.Scenes.Resources.Load<ColorConfig>("Colors/" + n))));
+        }
+
+        Assert.Equal(new HashSet<string> { "blue", "red", "yellow" }, made);
     }
 }

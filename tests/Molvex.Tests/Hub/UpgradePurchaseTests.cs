@@ -17,20 +17,19 @@ public class UpgradePurchaseTests
         Assert.Equal("150", game.GameScreen().MoneyText!.Text);
     }
 
-    [Fact]
-    public void Money_exactly_the_price_buys_and_leaves_nothing_while_less_is_refused_with_the_haptic_all_the_same()
+    [Theory]
+    [InlineData(50, true, 0, 1)]
+    [InlineData(49, false, 49, 0)]
+    public void The_buy_button_is_live_with_money_exactly_the_price_and_greyed_below_it(int money, bool live, int left, int level)
     {
-        using var game = HubVisit.Start(p => p.Money = 49);
-        var pulses = new List<HapticKind>();
-        ((RecordingHaptics)PlatformServices.Haptics).Pulsed += pulses.Add;
+        using var game = HubVisit.Start(p => p.Money = money);
+        var unit = game.Unit(UpgradeType.PlayerSpeed);
+        game.Enter(UpgradeOwnerType.Player);
 
-        game.Buy(UpgradeType.PlayerSpeed);
-        Assert.Equal((49, 0), (game.Player.Money, game.Player.UpgradeDatas![UpgradeType.PlayerSpeed].Level));
-        game.Player.Money = 50;
+        Assert.Equal((live, live ? "button" : "button-off"), (unit.UpgradeButton!.Interactable, unit.UpgradeButton.TargetImage!.Sprite));
         game.Buy(UpgradeType.PlayerSpeed);
 
-        Assert.Equal((0, 1), (game.Player.Money, game.Player.UpgradeDatas[UpgradeType.PlayerSpeed].Level));
-        Assert.Equal([HapticKind.RigidImpact, HapticKind.RigidImpact], pulses);
+        Assert.Equal((left, level), (game.Player.Money, game.Player.UpgradeDatas![UpgradeType.PlayerSpeed].Level));
     }
 
     [Fact]
@@ -43,10 +42,13 @@ public class UpgradePurchaseTests
         });
         var lockers = game.Game.HubLevel!.roomLockers;
         Array.ForEach(lockers, l => l.SetActive(true));
+        var pulses = new List<HapticKind>();
+        ((RecordingHaptics)PlatformServices.Haptics).Pulsed += pulses.Add;
 
         game.Buy(UpgradeType.Base);
 
         Assert.Equal((10000, 1), (game.Player.Money, game.Player.UpgradeDatas![UpgradeType.Base].Level));
+        Assert.Equal([HapticKind.RigidImpact], pulses); // the press is felt, bought or refused
         Assert.All(lockers, l => Assert.False(l.ActiveSelf));
     }
 
@@ -82,6 +84,8 @@ public class UpgradePurchaseTests
         Assert.Equal("MAX", unit.PriceText!.Text);
         Assert.False(unit.PriceText.GameObject.ActiveSelf);
         Assert.Equal("button-off", unit.UpgradeButton.TargetImage!.Sprite);
+        Assert.True(unit.maxTMPText!.GameObject.ActiveSelf); // the gold MAX stands where the price and its coin were
+        Assert.False(unit.moneyIcon!.ActiveSelf);
     }
 
     [Fact]

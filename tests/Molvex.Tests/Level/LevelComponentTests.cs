@@ -60,4 +60,22 @@ public class LevelComponentTests
         Assert.InRange(wall.PaintProgress, 0.99f, 0.995f);
         Assert.InRange(startY - wall.WallSprite.Transform.LocalPosition.Y, 1.98f, 1.99f);
     }
+
+    /// <summary>Two steps of exactly 0.49 land the wall on 0.98 itself: the next step marks it done.</summary>
+    [Fact]
+    public void A_wall_landing_exactly_on_0_98_is_done_at_the_next_step()
+    {
+        using var fixture = new LevelFixture();
+        var wall = fixture.BuildLevel((fixture.Blue, 1)).Rooms[0].Walls[0];
+        const float frame = 0.245f; // each step adds the frame over the timer: 0.245 / 0.5 = 0.49, exactly
+        var calls = 0;
+        while (!wall.IsDone && calls < 5)
+        {
+            fixture.Host.Frame(1, frame);
+            wall.FillProgress(0.5f);
+            calls++;
+        }
+
+        Assert.Equal(3, calls);
+    }
 }

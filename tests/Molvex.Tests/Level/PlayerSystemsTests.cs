@@ -90,6 +90,11 @@ public class PlayerSystemsTests
         Assert.Same(full, game.PlayerCharacter.PaintCan);
         Assert.Equal([mine], spawner.PaintCans);
         Assert.Same(spawner, mine.PaintSpawner);
+        game.Step(0.15f);
+        var rest = game.Game.Config!.PaintHolderPos;
+        Assert.True(full.Transform.LocalPosition.Y > rest.Y + 0.3f, $"mid-jump at {full.Transform.LocalPosition}"); // it jumps up onto the back
+        game.Step(0.25f);
+        Assert.True(Vector3.Distance(rest, full.Transform.LocalPosition) < 1e-3f, $"{full.Transform.LocalPosition}");
     }
 
     [Fact]

@@ -130,6 +130,32 @@ public class CanExchangeTests
         Assert.Equal([mine], spawner.PaintCans);
     }
 
+    /// <summary>A full can carried into a zone is not put in: it takes the spawner's colour, whether a can waits there or not.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_full_can_carried_into_a_zone_takes_the_spawners_colour_and_stays_in_hand(bool aCanWaits)
+    {
+        using var game = new GameHost(p => p.Level = 1);
+        var spawner = game.Game.Level!.PaintSpawners[0];
+        var mine = game.PlayerCharacter.PaintCan!;
+        var other = Platform.Scenes.Resources.Load<ColorConfig>(spawner.ColorConfig!.Name == "red" ? "Colors/blue" : "Colors/red");
+        if (aCanWaits)
+        {
+            WaitFull(game, spawner, game.Game.PaintCans.First(c => c != mine));
+        }
+
+        var waiting = spawner.PaintCans.ToList();
+        mine.SetColorConfig(other);
+        mine.CurrentCapacity = mine.CanCapacity;
+
+        Filling.AddPaint(spawner, true);
+
+        Assert.Same(spawner.ColorConfig, mine.ColorConfig);
+        Assert.Same(mine, game.PlayerCharacter.PaintCan);
+        Assert.Equal(waiting, spawner.PaintCans);
+    }
+
     /// <summary>Puts the can into the spawner, exactly full, and lets the spawner notice.</summary>
     private static void WaitFull(GameHost game, PaintSpawnerComponent spawner, PaintCanComponent can)
     {

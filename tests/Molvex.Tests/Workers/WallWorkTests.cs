@@ -114,7 +114,7 @@ public class WallWorkTests
     [Theory]
     [InlineData(0f)]
     [InlineData(0.5f)]
-    public void A_wall_takes_about_0_98_of_the_paint_time_less_the_upgrade_and_one_unit_of_paint(float paintSpeed)
+    public void A_wall_takes_about_0_98_of_the_paint_time_less_the_upgrade_and_one_unit_of_paint_which_the_can_shows(float paintSpeed)
     {
         using var game = new WorkerGame(groups: 1, level: 1, prepare: p =>
         {
@@ -126,6 +126,7 @@ public class WallWorkTests
         Assert.True(game.Host.StepUntil(() => painter.WorkerFSM.GetState() == StateType.Painting, 20f));
         var can = painter.PaintCan!;
         var before = can.CurrentCapacity;
+        var shownBefore = can.WobbleEffect.GetFillCan();
         var frames = 0;
         while (!wall.IsDone)
         {
@@ -136,6 +137,8 @@ public class WallWorkTests
         var timer = game.Game.Config!.PaintTimer - paintSpeed;
         Assert.InRange(frames / 60f, (0.98f * timer) - 0.05f, (0.98f * timer) + 0.05f);
         Assert.InRange(before - can.CurrentCapacity, 0.95f, 1.02f);
+        var shownDrop = (before - can.CurrentCapacity) / can.CanCapacity; // the paint inside the can goes down with it
+        Assert.InRange(shownBefore - can.WobbleEffect.GetFillCan(), shownDrop - 0.01f, shownDrop + 0.01f);
         game.Host.AssertNoErrors();
     }
 }

@@ -76,7 +76,6 @@ public sealed class WorkerContentTests : IDisposable
     [Theory]
     [InlineData("""{ "type": "Idle" }""", "content/workers/states/odd.json: class: expected the state's class as its first field, one of IdleState, GoForCan, FillPaint, DeliverPaint, FindWall, PaintWall")]
     [InlineData("""{ "type": "Idle", "class": "IdleState" }""", "content/workers/states/odd.json: class: expected the state's class as its first field, one of IdleState, GoForCan, FillPaint, DeliverPaint, FindWall, PaintWall")]
-    [InlineData("""{ "class": "Sleep", "type": "Idle" }""", "content/workers/states/odd.json: not valid JSON (Read unrecognized type discriminator id 'Sleep')")]
     public void A_state_asset_without_a_known_class_is_refused_with_its_file_name(string json, string expected)
     {
         var states = Path.Combine(root, "content", "workers", "states");
@@ -89,5 +88,22 @@ public sealed class WorkerContentTests : IDisposable
         var error = Assert.Throws<ContentException>(() => Resources.Load<WorkerDefinition>("Workers/odd").LoadStates());
 
         Assert.Equal(expected, error.Message);
+    }
+
+    /// <summary>The reader's own words about the unknown class may change with the library; the file, the kind of fault and the class stay.</summary>
+    [Fact]
+    public void A_state_asset_of_an_unknown_class_is_refused_with_its_file_name_and_the_class()
+    {
+        var states = Path.Combine(root, "content", "workers", "states");
+        Directory.CreateDirectory(states);
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(states, "odd.json"), """{ "class": "Sleep", "type": "Idle" }""");
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(root, "content", "workers", "odd.json"), """{ "states": ["odd"], "initialState": "Idle", "speed": 3 }""");
+        using var host = new TestHost(contentRoot: Path.Combine(root, "content"));
+        WorkerTemplates.Register(host.Engine);
+
+        var error = Assert.Throws<ContentException>(() => Resources.Load<WorkerDefinition>("Workers/odd").LoadStates());
+
+        Assert.StartsWith("content/workers/states/odd.json: not valid JSON (", error.Message, StringComparison.Ordinal);
+        Assert.Contains("Sleep", error.Message, StringComparison.Ordinal);
     }
 }
