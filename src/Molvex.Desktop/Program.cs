@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Molvex.Desktop.Feel;
 using Molvex.Desktop.Hosting;
 
 namespace Molvex.Desktop;
@@ -11,6 +12,7 @@ internal static class Program
     private static int Choose(HostOptions options) => options switch
     {
         { CheckContent: not null } => ContentCheckCommand.Run(options),
+        { WriteIcons: { } folder } => IconFiles.Write(folder),
         { Headless: true } => HeadlessHost.Run(options),
         _ => RunWindow(options),
     };

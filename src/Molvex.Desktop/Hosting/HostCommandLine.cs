@@ -112,6 +112,12 @@ public sealed class HostCommandLine
 
     private readonly Option<bool> colourAid = new("--colour-aid") { Description = "Start with the colour aid: a pattern for each paint colour." };
 
+    private readonly Option<string?> writeIcons = new("--write-icons")
+    {
+        Description = "Write the window icon as PNGs, a Windows .ico and a macOS .icns into DIR, then exit (the release build uses them).",
+        HelpName = "DIR",
+    };
+
     private readonly RootCommand root = new("Molvex: a casual 3D painting game.");
 
     public HostCommandLine()
@@ -132,6 +138,7 @@ public sealed class HostCommandLine
         root.Options.Add(startInBase);
         root.Options.Add(mute);
         root.Options.Add(colourAid);
+        root.Options.Add(writeIcons);
         root.Validators.Add(RequireFramesForScreenshot);
         AddRunOptions();
     }
@@ -188,6 +195,7 @@ public sealed class HostCommandLine
         StartInBase = result.GetValue(startInBase),
         Mute = result.GetValue(mute),
         ColourAid = result.GetValue(colourAid),
+        WriteIcons = result.GetValue(writeIcons) is { } iconsPath ? Path.GetFullPath(iconsPath) : null,
     };
 
     private static LogLevel ToLogLevel(string? level) => level switch
