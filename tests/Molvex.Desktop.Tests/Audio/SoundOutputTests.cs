@@ -74,7 +74,7 @@ public sealed class SoundOutputTests(VirtualDisplay display, SoundServer server,
             {
                 var heard = run.Sound.Rms(at - 0.03, at + 0.06);
                 Assert.True(heard > Audible, $"{cue} at {at:0.00} s is only at {heard:0} RMS");
-                if (!run.OthersSoundBefore(at, 0.035))
+                if (!run.OthersSoundBefore(at))
                 {
                     AssertBurst(run, cue, at);
                     checkedInQuiet[cue] = checkedInQuiet.GetValueOrDefault(cue) + 1;
@@ -98,9 +98,13 @@ public sealed class SoundOutputTests(VirtualDisplay display, SoundServer server,
         Assert.True(onset is not null, $"{cue} at {at:0.00} s: nothing rose out of quiet from 0.03 s before its line to 0.12 s after");
         var start = onset!.Value;
         var heard = run.Sound.Rms(start, start + 0.03);
-        var end = Math.Min(start + SoundBank.Duration(cue) + 0.1, run.NextSoundAfter(at) + (start - at) - 0.01);
+        // The next sound's own rise, found the same way: its log line may come a little early or late.
+        var next = run.NextSoundAfter(at);
+        var nextStart = run.Sound.Onset(next - 0.06, next + 0.12, 1500) ?? next;
+        var end = Math.Min(start + SoundBank.Duration(cue) + 0.1, nextStart - 0.005);
         var after = run.Sound.Rms(end - 0.015, end);
-        Assert.True(after < heard / 4, $"{cue} at {at:0.00} s ({heard:0} RMS) is still at {after:0} RMS at {end:0.00} s");
+        var around = string.Join(", ", run.Lines.Where(l => Math.Abs(l.At - at) < 0.5 && l.Line.StartsWith("Sound ", StringComparison.Ordinal)).Select(l => $"{l.At:0.000} {l.Line}"));
+        Assert.True(after < heard / 4, $"{cue} at {at:0.00} s ({heard:0} RMS from {start:0.000} s) is still at {after:0} RMS at {end:0.00} s; around it: {around}");
     }
 
     [SkippableFact]

@@ -64,21 +64,21 @@ public sealed class PlayedRun
             .Select(l => l.At).DefaultIfEmpty(Sound.Seconds).Min();
 
     /// <summary>
-    /// True when, by the log, another sound still sounds <paramref name="lead"/> seconds before
-    /// <paramref name="at"/>: a loop on, or an earlier one-shot not yet mostly faded.
+    /// True when, by the log, a loop or a longer one-shot (a coin, a chord) may still sound just
+    /// before <paramref name="at"/>. Ticks, clicks and impacts are over within a few hundredths.
     /// </summary>
-    public bool OthersSoundBefore(double at, double lead)
+    public bool OthersSoundBefore(double at)
     {
-        var moment = at - lead;
+        const double Lead = 0.05;
         foreach (var cue in Enum.GetValues<SoundCue>().Where(SoundBank.IsLoop))
         {
-            if (Looping(cue).Any(s => s.From < at && s.To > moment - 0.05))
+            if (Looping(cue).Any(s => s.From < at && s.To > at - Lead))
             {
                 return true;
             }
         }
 
-        return OneShots().Any(s => s.At < at - 0.005 && s.At + (0.6 * SoundBank.Duration(s.Cue)) > moment);
+        return OneShots().Any(s => SoundBank.Duration(s.Cue) >= 0.2f && s.At < at - 0.005 && s.At + SoundBank.Duration(s.Cue) > at - Lead);
     }
 
     /// <summary>The parts of the stretch in which, by the log, no other sound plays.</summary>
