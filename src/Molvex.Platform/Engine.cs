@@ -180,7 +180,9 @@ public sealed class Engine
             Scenes.ApplyPendingLoad();
             return true;
         }
+#pragma warning disable CA1031 // a scene that cannot be built, for any reason, ends the run with one line
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             var content = exception as ContentException ?? exception.InnerException as ContentException;
             ReportFatal($"Molvex cannot build scene {Scenes.ActiveSceneIndex}: {(content ?? exception).Message}", exception);
@@ -220,7 +222,9 @@ public sealed class Engine
             {
                 hook(order[i], deltaTime);
             }
+#pragma warning disable CA1031 // one module's failure is logged; the others still run this frame
             catch (Exception exception)
+#pragma warning restore CA1031
             {
                 Log.Exception(exception, order[i].GetType().Name);
             }

@@ -5,6 +5,9 @@ namespace Molvex.Platform;
 /// <summary>What a host decides when it creates an engine.</summary>
 public sealed class EngineOptions
 {
+    /// <summary>The product's name, the one place it is written; the data folder is named after it.</summary>
+    public const string ProductName = "Molvex";
+
     /// <summary>Folder of the designer content; found next to the program or above it when unset.</summary>
     public string? ContentRoot { get; init; }
 

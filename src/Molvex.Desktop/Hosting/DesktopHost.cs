@@ -81,7 +81,9 @@ internal sealed class DesktopHost : IDisposable
 
                 session.Finish();
             }
+#pragma warning disable CA1031 // whatever fails in a frame ends the window run with exit 1, logged
             catch (Exception e)
+#pragma warning restore CA1031
             {
                 Log.Exception(e, "the frame loop");
                 return ExitCodes.Failure;

@@ -22,8 +22,6 @@ internal sealed class EconomyReport
     private double? seconds;
     private int? moneyAtResult;
 
-    public IReadOnlyList<EconomyRow> Rows => rows;
-
     /// <summary>Looks at the game at the end of a frame.</summary>
     public void Observe(Engine engine)
     {

@@ -8,9 +8,6 @@ public static class ExitCodes
     /// <summary>Something failed while running: a crash, a scene that would not load, a screenshot not written.</summary>
     public const int Failure = 1;
 
-    /// <summary>Bad command-line options.</summary>
-    public const int Usage = 2;
-
     /// <summary>No display to open the window on, or none that offers OpenGL.</summary>
     public const int NoDisplay = 3;
 }

@@ -60,7 +60,9 @@ internal static class FrameCapture
     private static void Write(string path, byte[] png)
     {
         MakeFolder(Path.GetDirectoryName(path));
+#pragma warning disable RS0030 // the screenshot goes to exactly the path asked for, flushed and checked by the caller
         using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None))
+#pragma warning restore RS0030
         {
             file.Write(png);
             file.Flush(flushToDisk: true);

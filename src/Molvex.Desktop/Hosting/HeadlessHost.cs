@@ -54,7 +54,9 @@ internal sealed class HeadlessHost
                 Loop();
                 session.Finish();
             }
+#pragma warning disable CA1031 // whatever fails ends the headless run with its summary, logged
             catch (Exception e)
+#pragma warning restore CA1031
             {
                 Log.Exception(e, "the headless frame loop");
             }

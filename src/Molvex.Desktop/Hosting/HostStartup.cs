@@ -139,7 +139,9 @@ internal static class HostStartup
             });
             return true;
         }
+#pragma warning disable CA1031 // any start-up failure becomes one line for the player and exit 1
         catch (Exception e)
+#pragma warning restore CA1031
         {
             errors.WriteLine($"Molvex cannot start: {e.Message}");
             return false;

@@ -13,8 +13,6 @@ internal sealed class LevelMemory
     private const double Megabyte = 1024 * 1024;
     private readonly List<long> samples = [];
 
-    public IReadOnlyList<long> Samples => samples;
-
     /// <summary>The samples of the later half of the run (all of them while there are fewer than two).</summary>
     public IEnumerable<long> SteadySamples => samples.Skip(samples.Count / 2);
 

@@ -12,8 +12,6 @@ internal sealed unsafe class MeshMerger
 {
     private readonly List<(Mesh Mesh, Matrix4x4 Model)> parts = [];
 
-    public int PartCount => parts.Count;
-
     public void Clear() => parts.Clear();
 
     public void Add(Mesh mesh, in Matrix4x4 model) => parts.Add((mesh, model));

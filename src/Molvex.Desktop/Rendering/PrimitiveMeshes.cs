@@ -28,8 +28,6 @@ internal sealed class PrimitiveMeshes : IDisposable
         meshes[(int)PrimitiveShape.Cone] = Raylib.GenMeshCone(0.5f, 1f, Slices);
     }
 
-    public Mesh Box => meshes[(int)PrimitiveShape.Box];
-
     public Mesh Sphere => meshes[(int)PrimitiveShape.Sphere];
 
     public Mesh Cylinder => meshes[(int)PrimitiveShape.Cylinder];

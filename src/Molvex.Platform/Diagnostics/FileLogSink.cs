@@ -7,7 +7,9 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     public FileLogSink(string path)
     {
+#pragma warning disable RS0030 // the log grows line by line; a line cut short by a crash loses nothing before it
         var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+#pragma warning restore RS0030
         writer = new StreamWriter(stream) { AutoFlush = true };
     }
 

@@ -35,8 +35,10 @@ public sealed class InputRecordReader : IDisposable
     /// <summary>Frames read so far.</summary>
     public int Frames { get; private set; }
 
+#pragma warning disable RS0030 // a read, with a buffer sized for the frames
     public static InputRecordReader Open(string path) =>
         new(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16), path);
+#pragma warning restore RS0030
 
     public static InputRecordReader Read(Stream stream, string name) => new(stream, name);
 

@@ -24,8 +24,10 @@ public sealed class InputRecordWriter : IInputObserver, IDisposable
     public int Frames { get; private set; }
 
     /// <summary>Creates (or replaces) the file at <paramref name="path"/> and writes the header.</summary>
+#pragma warning disable RS0030 // the record streams frame by frame, so a run cut short keeps the frames before it
     public static InputRecordWriter Create(string path, InputRecordHeader header) =>
         new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), header);
+#pragma warning restore RS0030
 
     public void Latched(in RecordedFrame frame)
     {

@@ -240,7 +240,9 @@ public sealed class PhysicsWorld : EngineModule
                 behaviour.OnTriggerExit(other);
             }
         }
+#pragma warning disable CA1031 // a throwing trigger handler is reported; the other contacts still run
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             LifecycleDispatcher.Report(exception, behaviour, entering ? nameof(Behaviour.OnTriggerEnter) : nameof(Behaviour.OnTriggerExit));
         }

@@ -105,7 +105,9 @@ internal sealed class LifecycleDispatcher
             {
                 behaviour.OnApplicationPause(paused);
             }
+#pragma warning disable CA1031 // one behaviour's failure is reported; the others still hear of the pause
             catch (Exception exception)
+#pragma warning restore CA1031
             {
                 Report(exception, behaviour, nameof(Behaviour.OnApplicationPause));
             }

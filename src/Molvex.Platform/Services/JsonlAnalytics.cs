@@ -116,7 +116,9 @@ public sealed class JsonlAnalytics : IAnalytics
         try
         {
             DataFolder.Ensure(Path.GetDirectoryName(path)!);
+#pragma warning disable RS0030 // events are appended one line at a time; a torn last line is mended on the next
             using var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.Read);
+#pragma warning restore RS0030
             var prefix = NeedsLineBreak(stream) ? "\n" : "";
             stream.Seek(0, SeekOrigin.End);
             stream.Write(Encoding.UTF8.GetBytes(prefix + line + "\n"));

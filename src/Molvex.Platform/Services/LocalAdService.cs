@@ -349,7 +349,9 @@ public sealed class LocalAdService : IAdService
         {
             action();
         }
+#pragma warning disable CA1031 // a throwing handler of the game does not stop the ad service
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             Log.Exception(exception, $"{what} handler of the ad service");
         }

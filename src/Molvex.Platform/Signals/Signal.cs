@@ -19,7 +19,9 @@ public class Signal : SignalBase<Action>
                 snapshot[i]();
             }
         }
+#pragma warning disable CA1031 // a listener's failure is reported, never thrown into the sender
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             ReportFailure(exception, snapshot[i]);
         }

@@ -19,7 +19,9 @@ public class Signal<T1> : SignalBase<Action<T1>>
                 snapshot[i](arg1);
             }
         }
+#pragma warning disable CA1031 // a listener's failure is reported, never thrown into the sender
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             ReportFailure(exception, snapshot[i]);
         }

@@ -88,7 +88,9 @@ public static class AtomicFile
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
         }
 
+#pragma warning disable RS0030 // the atomic writer's own temporary file
         using var stream = new FileStream(temporary, options);
+#pragma warning restore RS0030
         stream.Write(bytes);
 
         // Without this the rename can reach the disk before the data does, and a power cut then

@@ -3,11 +3,14 @@ namespace Molvex.Platform.Storage;
 /// <summary>Finds and creates the per-user folder that holds settings, saves and logs.</summary>
 public static class DataFolder
 {
-    public const string EnvironmentVariable = "MOLVEX_DATA_DIR";
-    public const string DefaultFolderName = "molvex";
+    /// <summary>MOLVEX_DATA_DIR: the product's name, upper case, then _DATA_DIR.</summary>
+    public static readonly string EnvironmentVariable = EngineOptions.ProductName.ToUpperInvariant() + "_DATA_DIR";
+
+    /// <summary>The product's name in lower case.</summary>
+    public static readonly string DefaultFolderName = EngineOptions.ProductName.ToLowerInvariant();
 
     /// <summary>
-    /// The command-line option wins, then <c>MOLVEX_DATA_DIR</c>, then the platform's local
+    /// The command-line option wins, then the <see cref="EnvironmentVariable"/>, then the platform's local
     /// application data folder. Blank values count as not given. The result is absolute so a later
     /// change of working directory cannot move the data.
     /// </summary>
@@ -29,7 +32,7 @@ public static class DataFolder
             Environment.SpecialFolderOption.Create);
         if (string.IsNullOrEmpty(localData))
         {
-            // Path.Combine would quietly give a relative "molvex" in whatever the working directory is.
+            // Path.Combine would quietly give a relative folder in whatever the working directory is.
             throw new InvalidOperationException(
                 $"This system reports no local application data folder; set {EnvironmentVariable} or pass a data folder.");
         }

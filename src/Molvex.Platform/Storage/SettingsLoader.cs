@@ -1,4 +1,3 @@
-using System.Globalization;
 using Molvex.Platform.Diagnostics;
 
 namespace Molvex.Platform.Storage;
@@ -155,10 +154,10 @@ internal static class SettingsLoader
 
         foreach (var (key, raw) in rejected)
         {
-            var aside = key + DamagedMarker + UtcStamp();
+            var aside = key + DamagedMarker + AsideStamp.Now();
             for (var n = 1; values.ContainsKey(aside); n++)
             {
-                aside = $"{key}{DamagedMarker}{UtcStamp()}-{n}";
+                aside = $"{key}{DamagedMarker}{AsideStamp.Now()}-{n}";
             }
 
             values[aside] = raw;
@@ -169,10 +168,6 @@ internal static class SettingsLoader
     }
 
     private static string Shorten(string raw) => raw.Length <= 40 ? raw : raw[..40] + "…";
-
-#pragma warning disable RS0030 // the store names aside-copies by UTC time
-    private static string UtcStamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-#pragma warning restore RS0030
 
     private static void RemoveTemporaries(string folder, string name)
     {
@@ -193,7 +188,7 @@ internal static class SettingsLoader
 
     private static string MoveAside(string path)
     {
-        var stamp = UtcStamp();
+        var stamp = AsideStamp.Now();
         var aside = path + DamagedMarker + stamp;
         for (var n = 1; File.Exists(aside); n++)
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using Molvex.Platform.Diagnostics;
 
 namespace Molvex.Platform.Time;
@@ -7,6 +8,7 @@ namespace Molvex.Platform.Time;
 /// Work handed to the main thread: posted actions and continuations of real-time waits run in
 /// the next frame, right after any scene load. Safe to post to from any thread.
 /// </summary>
+[SuppressMessage("Naming", "CA1711", Justification = "It is a queue: work waits in it in order until the main loop runs it.")]
 public sealed class MainLoopQueue
 {
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> queue = new();
@@ -27,7 +29,9 @@ public sealed class MainLoopQueue
             {
                 item.Callback(item.State);
             }
+#pragma warning disable CA1031 // one failed work item is logged; the queue goes on
             catch (Exception exception)
+#pragma warning restore CA1031
             {
                 Log.Exception(exception, "Main-loop work");
             }

@@ -103,7 +103,9 @@ public sealed class RoutineScheduler
         {
             continuation();
         }
+#pragma warning disable CA1031 // a failed continuation is logged; the other routines go on
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             Log.Exception(exception, "Delayed continuation");
         }
@@ -134,7 +136,9 @@ public sealed class RoutineScheduler
         {
             more = routine.Body.MoveNext();
         }
+#pragma warning disable CA1031 // a routine that throws ends alone; the others go on
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             Report(routine, exception);
             more = false;

@@ -218,7 +218,9 @@ public abstract class Tween
         {
             callback(value);
         }
+#pragma warning disable CA1031 // a throwing callback is logged; the tween goes on
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             Log.Exception(exception, Describe());
         }
@@ -290,7 +292,9 @@ public abstract class Tween
             Capture();
             return true;
         }
+#pragma warning disable CA1031 // a tween whose target fails stops alone
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             Fail(exception);
             return false;
@@ -304,7 +308,9 @@ public abstract class Tween
             Apply(progress);
             return true;
         }
+#pragma warning disable CA1031 // a tween whose target fails stops alone
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             Fail(exception);
             return false;
@@ -329,7 +335,9 @@ public abstract class Tween
         {
             callback();
         }
+#pragma warning disable CA1031 // a throwing callback is logged; the tween goes on
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             Log.Exception(exception, Describe());
         }

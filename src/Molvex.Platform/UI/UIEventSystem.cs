@@ -182,7 +182,9 @@ public sealed class UIEventSystem : EngineModule
             Clicked?.Invoke(button);
             button.OnClick.Invoke();
         }
+#pragma warning disable CA1031 // a click handler's failure is logged; the screen stays usable
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             Log.Exception(exception, $"OnClick of button '{button.Name}'");
         }

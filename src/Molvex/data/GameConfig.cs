@@ -1,7 +1,6 @@
 using System.Numerics;
 using System.Text.Json.Serialization;
 using Molvex.Platform.Scenes;
-using Molvex.Scene;
 
 namespace Molvex;
 
@@ -69,14 +68,14 @@ public class GameConfig : IContentAsset
     /// <summary>Far beyond any tuning that plays; a typo past them is an error, not a stuck game.</summary>
     private void CheckBounds(string file)
     {
-        ContentLimits.Between(file, "paintTimer", paintTimer, 0.01f, 600f, "seconds");
-        ContentLimits.Between(file, "playerSpeed", playerSpeed, 0.01f, 100f, "units per second");
-        ContentLimits.Between(file, "baseCanCapacity", baseCanCapacity, 0.01f, 1000f, "paint units");
-        ContentLimits.Count(file, "levelIncomeList", levelIncomeList.Length, 1000, "entries");
-        ContentLimits.Within(file, "paintHolderPos", paintHolderPos, 10f);
+        ContentChecks.Between(file, "paintTimer", paintTimer, 0.01f, 600f, "seconds");
+        ContentChecks.Between(file, "playerSpeed", playerSpeed, 0.01f, 100f, "units per second");
+        ContentChecks.Between(file, "baseCanCapacity", baseCanCapacity, 0.01f, 1000f, "paint units");
+        ContentChecks.Count(file, "levelIncomeList", levelIncomeList.Length, 1000, "entries");
+        ContentChecks.Within(file, "paintHolderPos", paintHolderPos, 10f);
         for (var i = 0; i < levelIncomeList.Length; i++)
         {
-            ContentLimits.Between(file, $"levelIncomeList[{i}]", levelIncomeList[i], 0, 1_000_000, "coins");
+            ContentChecks.Between(file, $"levelIncomeList[{i}]", levelIncomeList[i], 0, 1_000_000, "coins");
         }
     }
 }

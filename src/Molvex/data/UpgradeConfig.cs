@@ -1,6 +1,5 @@
 using System.Text.Json.Serialization;
 using Molvex.Platform.Scenes;
-using Molvex.Scene;
 
 namespace Molvex;
 
@@ -96,16 +95,16 @@ public sealed class UpgradeConfig : IContentAsset
     /// <summary>Keeps every price up to the top level a whole number of coins that fits.</summary>
     private void CheckBounds(string file)
     {
-        ContentLimits.Between(file, "level", level, 0, 100, "a level");
-        ContentLimits.Between(file, "maxLevel", maxLevel, 0, 100, "a level");
-        ContentLimits.Between(file, "price", price, 0, 1_000_000, "coins");
-        ContentLimits.Between(file, "multiplyPrice", multiplyPrice, 0.01f, 10f, "a factor");
+        ContentChecks.Between(file, "level", level, 0, 100, "a level");
+        ContentChecks.Between(file, "maxLevel", maxLevel, 0, 100, "a level");
+        ContentChecks.Between(file, "price", price, 0, 1_000_000, "coins");
+        ContentChecks.Between(file, "multiplyPrice", multiplyPrice, 0.01f, 10f, "a factor");
         if (MathF.Pow(multiplyPrice, maxLevel) * price > 1_000_000_000f)
         {
             throw new ContentException(file, "multiplyPrice", $"expected prices up to level {maxLevel} to stay below 1,000,000,000 coins");
         }
 
-        ContentLimits.Between(file, "upgradeValue", upgradeValue, -1000f, 1000f, "a value");
-        ContentLimits.Between(file, "multiplyUpgradeValue", multiplyUpgradeValue, -1000f, 1000f, "a value");
+        ContentChecks.Between(file, "upgradeValue", upgradeValue, -1000f, 1000f, "a value");
+        ContentChecks.Between(file, "multiplyUpgradeValue", multiplyUpgradeValue, -1000f, 1000f, "a value");
     }
 }

@@ -1,4 +1,3 @@
-using Molvex.Flow;
 using Molvex.Platform;
 using Molvex.Platform.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Molvex.Flow;
 using Molvex.Level;
 using Molvex.Platform.CameraRig;
 using Molvex.Platform.Scenes;

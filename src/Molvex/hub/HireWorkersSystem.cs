@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Molvex.Feel;
-using Molvex.Flow;
 using Molvex.Level;
 using Molvex.Platform.Mathematics;
 using Molvex.Platform.Scenes;

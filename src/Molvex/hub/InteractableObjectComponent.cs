@@ -1,4 +1,5 @@
 using System.Globalization;
+using Molvex.Level;
 using Molvex.Platform.Animation;
 using Molvex.Platform.Physics;
 using Molvex.Platform.Rendering;
@@ -11,7 +12,7 @@ namespace Molvex.Hub;
 /// is, where thrown items land, where the tutorial points, its price label, its decorative
 /// workers and the effect of a purchase.
 /// </summary>
-public sealed class InteractableObjectComponent : Behaviour
+public sealed class InteractableObjectComponent : Behaviour, IBaseBuilding
 {
     private const int FirstGroupPrice = 300;
     private const int SecondGroupPrice = 600;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Molvex.Feel;
-using Molvex.Flow;
 using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Navigation;
 using Molvex.Platform.Scenes;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using Molvex.Flow;
 using Molvex.Level;
 using Molvex.Platform.Services;
 using Molvex.Platform.Signals;

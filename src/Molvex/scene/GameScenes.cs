@@ -17,7 +17,7 @@ public static class GameScenes
         engine.Resources.RegisterTemplate(WomanTemplate.Create());
         WorkerTemplates.Register(engine);
         RegisterLevels(engine);
-        HubStates.RegisterTemplates(engine);
+        HubTemplates.Register(engine);
         engine.Scenes.Register(Game, () => SceneZero.Build(options ?? new GameLaunchOptions()));
     }
 

@@ -1,16 +1,17 @@
 using System.Numerics;
-using Molvex.Level;
 using Molvex.Platform;
 using Molvex.Platform.Physics;
 using Molvex.Platform.Rendering;
 using Molvex.Platform.Scenes;
+using Molvex.Platform.Services;
+using Molvex.Services;
 
 namespace Molvex.Scene;
 
 /// <summary>
 /// The game scene, as a designer would set it up in an editor: the bootstrap object with its
-/// installers, the screen registry, one object per game state with its systems in call order,
-/// the player, the cameras and the screens.
+/// installers, the screen registry, one object per game state with its systems in call order
+/// (the table in <see cref="GameStates"/>), the player, the cameras and the screens.
 /// </summary>
 public static class SceneZero
 {
@@ -21,40 +22,20 @@ public static class SceneZero
         var camera = CameraRigBuilder.Build();
         var (_, _, joystick) = ScreensBuilder.Build();
         ResultScreenBuilder.Build();
-        FlowScene.AddServiceManagers();
+        AddServiceManagers();
         new GameObject("UIManager").AddComponent<UIManager>();
-        BuildStates(joystick, options);
+        HubScreenBuilder.Build(options.Cheats);
+        Parts.Add<PoolInstaller>(new GameObject("PoolInstaller"), p => p.usePooling = true);
+        GameStates.Build(options, joystick);
         PlayerTemplate.Build(config);
         BuildBootstrap(config, camera);
     }
 
-    /// <summary>
-    /// Loading runs first: the level load empties the signal hub, so every system that listens
-    /// to signals sits after it; the upgrade values exist before anyone reads them.
-    /// </summary>
-    private static void BuildStates(Platform.Input.FloatingJoystick joystick, GameLaunchOptions options)
+    /// <summary>Built with every scene; a reload's copies give way to the first ones.</summary>
+    private static void AddServiceManagers()
     {
-        var loading = State(GameStateID.Loading);
-        if (options.WorkersGroupCount is { } groups)
-        {
-            AddSystem<Tools.HiredWorkersOverride>(loading, s => s.workersGroupCount = groups);
-        }
-
-        AddSystem<LevelLoadingSystem>(loading, s =>
-        {
-            s.girlTemplate = Resources.Load<Template>(WomanTemplate.Name);
-            s._levelPath = ContentPaths.LevelPattern;
-            s._maxLevels = GameScenes.CountLevels(Engine.Current);
-        });
-        AddSystem<DataLoadingSystem>(loading);
-        AddSystem<PlayerLoadingSystem>(loading, s => s.workers = WorkerTemplates.Group());
-        AddSystem<CameraLoadingSystem>(loading, s => s.cameraTag = CameraRigBuilder.GameCameraTag);
-        AddSystem<JoystickLoadingSystem>(loading, s => s.joystick = joystick);
-        var game = State(GameStateID.Game);
-        GameStateSystems.AddPlaySystems(game);
-        FlowScene.AddPlaySystems(game);
-        FlowScene.AddResultState();
-        HubStates.Add(options);
+        Parts.Add<AdsManager>(new GameObject(nameof(AdsManager)), m => m.APP_KEY_ANDROID = AdSettings.AppKey(Engine.Current.Settings));
+        new GameObject(nameof(SDKManager)).AddComponent<SDKManager>();
     }
 
     private static void BuildBootstrap(GameConfig config, Camera camera)

@@ -1,7 +1,6 @@
 using System.Text.Json.Serialization;
 using Molvex.Platform;
 using Molvex.Platform.Scenes;
-using Molvex.Scene;
 
 namespace Molvex.Workers;
 
@@ -47,9 +46,9 @@ public sealed class WorkerDefinition : IContentAsset
             throw new ContentException(file, "speed", "expected a positive number of units per second");
         }
 
-        ContentLimits.Between(file, "speed", speed, 0.01f, 100f, "units per second");
+        ContentChecks.Between(file, "speed", speed, 0.01f, 100f, "units per second");
 
-        ContentLimits.Count(file, "states", states.Length, 16, "states");
+        ContentChecks.Count(file, "states", states.Length, 16, "states");
     }
 
     /// <summary>

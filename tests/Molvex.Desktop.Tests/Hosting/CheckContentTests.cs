@@ -24,8 +24,8 @@ public sealed class CheckContentTests : IDisposable
         var content = Path.Combine(root, "content");
         Directory.CreateDirectory(Path.Combine(content, "colors"));
         Directory.CreateDirectory(Path.Combine(content, "levels"));
-        File.AppendAllText(Path.Combine(content, "colors", "blue.json"), """{ "liquidColor": 5, "surfaceColor": "#FFFFFF" }""");
-        File.AppendAllText(Path.Combine(content, "levels", "level1.json"), """{ "name": "x", "girlPoint": [0, 1], "rooms": [] }""");
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(content, "colors", "blue.json"), """{ "liquidColor": 5, "surfaceColor": "#FFFFFF" }""");
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(content, "levels", "level1.json"), """{ "name": "x", "girlPoint": [0, 1], "rooms": [] }""");
 
         var run = ProgramRun.Start(["--check-content", content], NoDisplay);
 

@@ -15,7 +15,7 @@ public sealed class FontChoiceTests
         Directory.CreateDirectory(content.File("fonts"));
         foreach (var file in files)
         {
-            File.Create(Path.Combine(content.File("fonts"), file)).Dispose();
+            Molvex.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(content.File("fonts"), file), "");
         }
 
         var found = FontChoice.FromContent(content.File("fonts"));

@@ -29,7 +29,7 @@ public sealed class ResourceTests : IDisposable
     {
         var file = Path.Combine(root, "content", relativePath);
         Directory.CreateDirectory(Path.GetDirectoryName(file)!);
-        File.AppendAllText(file, json);
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(file, json);
         var host = new TestHost(contentRoot: Path.Combine(root, "content"));
         host.Engine.Resources.AddJsonContracts(SampleJsonContext.Default);
         return host;

@@ -49,7 +49,9 @@ public sealed class JsonlAnalyticsTests : IDisposable
             new JsonlAnalytics(host.Engine).DesignEvent("first run");
         }
 
+#pragma warning disable RS0030 // a crash mid-append is what this test stages
         using (var torn = new FileStream(path, FileMode.Append))
+#pragma warning restore RS0030
         {
             torn.Write("{\"time\":\"2030-"u8);
         }
@@ -78,7 +80,7 @@ public sealed class JsonlAnalyticsTests : IDisposable
     public void A_folder_that_cannot_be_written_is_reported_once_and_events_are_kept()
     {
         var blocked = Path.Combine(folder, "not-a-folder");
-        File.Create(blocked).Dispose(); // a file where the data folder should be
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(blocked, ""); // a file where the data folder should be
         using var host = HostWithDataFolder(blocked);
         var analytics = new JsonlAnalytics(host.Engine);
 

@@ -15,6 +15,13 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Fact]
+    public void The_folder_and_its_variable_keep_the_names_players_already_have()
+    {
+        Assert.Equal("MOLVEX_DATA_DIR", DataFolder.EnvironmentVariable);
+        Assert.Equal("molvex", DataFolder.DefaultFolderName);
+    }
+
+    [Fact]
     public void The_option_wins_over_the_environment_variable()
     {
         Environment.SetEnvironmentVariable(DataFolder.EnvironmentVariable, folder.PathOf("from-env"));

@@ -15,8 +15,7 @@ internal sealed class TempFolder : IDisposable
     public string Plant(string name, byte[] bytes)
     {
         var path = PathOf(name);
-        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write);
-        stream.Write(bytes);
+        Molvex.Platform.Storage.AtomicFile.WriteAllBytes(path, bytes);
         return path;
     }
 

@@ -8,6 +8,8 @@ namespace Molvex.Tests.Content;
 /// <summary>Every designer file must give the game what it relies on; a broken file fails here first.</summary>
 public class ContentCheckTests
 {
+    private static readonly float[] RightAngles = [0f, 90f, 180f, 270f];
+
     public static TheoryData<int> LevelNumbers()
     {
         using var fixture = new LevelFixture();
@@ -50,7 +52,7 @@ public class ContentCheckTests
             Assert.NotNull(spawner.GetComponentInChildren<ActionTriggerZone>());
         });
         Assert.All(level.Rooms.SelectMany(r => r.Walls), wall =>
-            Assert.Contains(wall.Transform.EulerAngles.Y, new[] { 0f, 90f, 180f, 270f }));
+            Assert.Contains(wall.Transform.EulerAngles.Y, RightAngles));
         Assert.NotNull(level.GirlPoint);
         fixture.Host.AssertNoErrors();
     }

@@ -29,10 +29,10 @@ public sealed class LevelContentErrorTests : IDisposable
         var colours = Directory.CreateDirectory(Path.Combine(root, "content", "colors")).FullName;
         foreach (var name in new[] { "blue", "red" })
         {
-            File.AppendAllText(Path.Combine(colours, name + ".json"), """{ "liquidColor": "#3B82F6", "surfaceColor": "#93C5FD" }""");
+            Molvex.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(colours, name + ".json"), """{ "liquidColor": "#3B82F6", "surfaceColor": "#93C5FD" }""");
         }
 
-        File.AppendAllText(Path.Combine(levels, "level3.json"), json);
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(levels, "level3.json"), json);
         using var host = new TestHost(contentRoot: Path.Combine(root, "content"));
         GameScenes.Register(host.Engine);
 

@@ -12,7 +12,7 @@ public class UpgradeDataTests
             """;
         using var host = new Molvex.Testing.TestHost();
         var file = Path.Combine(Path.GetTempPath(), $"upgrade-{Guid.NewGuid():N}.json");
-        File.AppendAllText(file, json);
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(file, json);
         try
         {
             Molvex.Scene.GameScenes.Register(host.Engine);
@@ -76,7 +76,7 @@ public class UpgradeDataTests
         using var host = new Molvex.Testing.TestHost();
         Molvex.Scene.GameScenes.Register(host.Engine);
         var file = Path.Combine(Path.GetTempPath(), $"upgrade-{Guid.NewGuid():N}.json");
-        File.AppendAllText(file, """{ "upgradeType": "Flying", "ownerType": "Player", "price": 1, "multiplyPrice": 1, "upgradeValue": 0, "multiplyUpgradeValue": 1, "upgradeName": "x", "maxLevel": 1 }""");
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(file, """{ "upgradeType": "Flying", "ownerType": "Player", "price": 1, "multiplyPrice": 1, "upgradeValue": 0, "multiplyUpgradeValue": 1, "upgradeName": "x", "maxLevel": 1 }""");
         try
         {
             var error = Assert.ThrowsAny<Exception>(() => host.Engine.Resources.Parse<UpgradeConfig>(file));

@@ -1,4 +1,5 @@
 using Molvex.Feel;
+using Molvex.Hub;
 using Molvex.Tests.Hub;
 
 namespace Molvex.Tests.Feel;

@@ -1,5 +1,4 @@
 using Molvex.Feel;
-using Molvex.Flow;
 using Molvex.Platform.Rendering;
 using Molvex.Platform.UI;
 using Molvex.Testing;

@@ -5,13 +5,15 @@ namespace Molvex.Tests.Framework;
 
 public class SingletonTests
 {
+    private static readonly string[] Names = ["one", "two", "three"];
+
     [Fact]
     public void The_first_created_scene_singleton_removes_the_others_before_they_wake()
     {
         var woken = new List<string>();
         using var host = new TestHost(() =>
         {
-            foreach (var name in new[] { "one", "two", "three" })
+            foreach (var name in Names)
             {
                 new GameObject(name).AddComponent<SceneProbe>().woken = woken;
             }

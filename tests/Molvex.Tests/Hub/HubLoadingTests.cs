@@ -134,7 +134,7 @@ public class HubLoadingTests
             CopyFolder(Path.Combine(content, "colors"), Path.Combine(root, "content", "colors"));
             var text = File.ReadAllText(Path.Combine(content, "hub", "base.json"));
             Assert.Contains(find, text, StringComparison.Ordinal);
-            File.AppendAllText(Path.Combine(hub, "base.json"), text.Replace(find, replace, StringComparison.Ordinal));
+            Molvex.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(hub, "base.json"), text.Replace(find, replace, StringComparison.Ordinal));
             using var host = new Testing.TestHost(contentRoot: Path.Combine(root, "content"));
             Scene.GameScenes.Register(host.Engine);
 

@@ -60,7 +60,7 @@ internal static class HubVisit
         game.Host.Frame(3);
     }
 
-    public static global::Molvex.Flow.GameScreen GameScreen(this GameHost game) => UIManager.GetUIScreen<global::Molvex.Flow.GameScreen>();
+    public static global::Molvex.GameScreen GameScreen(this GameHost game) => UIManager.GetUIScreen<global::Molvex.GameScreen>();
 
     public static void Buy(this GameHost game, UpgradeType type) => game.Bootstrap.GetSystem<UpgradesSystem>().Upgrade(type);
 }

@@ -1,4 +1,3 @@
-using Molvex.Flow;
 using Molvex.Hub;
 using Molvex.Platform.Navigation;
 

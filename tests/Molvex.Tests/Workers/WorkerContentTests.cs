@@ -61,10 +61,10 @@ public sealed class WorkerContentTests : IDisposable
     {
         var states = Path.Combine(root, "content", "workers", "states");
         Directory.CreateDirectory(states);
-        File.AppendAllText(Path.Combine(states, "idle.json"), """{ "class": "IdleState", "type": "Idle" }""");
-        File.AppendAllText(Path.Combine(states, "idleAgain.json"), """{ "class": "IdleState", "type": "Idle" }""");
-        File.AppendAllText(Path.Combine(states, "wrongKey.json"), """{ "class": "PaintWall", "type": "Idle" }""");
-        File.AppendAllText(Path.Combine(root, "content", "workers", "bad.json"), json);
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(states, "idle.json"), """{ "class": "IdleState", "type": "Idle" }""");
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(states, "idleAgain.json"), """{ "class": "IdleState", "type": "Idle" }""");
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(states, "wrongKey.json"), """{ "class": "PaintWall", "type": "Idle" }""");
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(root, "content", "workers", "bad.json"), json);
         using var host = new TestHost(contentRoot: Path.Combine(root, "content"));
         WorkerTemplates.Register(host.Engine);
 
@@ -81,8 +81,8 @@ public sealed class WorkerContentTests : IDisposable
     {
         var states = Path.Combine(root, "content", "workers", "states");
         Directory.CreateDirectory(states);
-        File.AppendAllText(Path.Combine(states, "odd.json"), json);
-        File.AppendAllText(Path.Combine(root, "content", "workers", "odd.json"), """{ "states": ["odd"], "initialState": "Idle", "speed": 3 }""");
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(states, "odd.json"), json);
+        Molvex.Platform.Storage.AtomicFile.WriteAllText(Path.Combine(root, "content", "workers", "odd.json"), """{ "states": ["odd"], "initialState": "Idle", "speed": 3 }""");
         using var host = new TestHost(contentRoot: Path.Combine(root, "content"));
         WorkerTemplates.Register(host.Engine);
 

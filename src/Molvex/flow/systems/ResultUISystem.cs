@@ -82,7 +82,9 @@ public sealed class ResultUISystem : GameSystemWithScreen<ResultScreen>
         {
             await leave();
         }
+#pragma warning disable CA1031 // the awaited leave runs on the main loop, where a failure would be lost; it is logged
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             Log.Exception(exception, $"{nameof(ResultUISystem)} on '{Name}'");
         }

@@ -92,7 +92,9 @@ public sealed class Bootstrap : Singleton<Bootstrap>
         {
             StartGame();
         }
+#pragma warning disable CA1031 // any start-up failure becomes the fatal report that names its cause
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             Engine.Current.ReportFatal(StartupFailure.Describe(exception), exception);
         }

@@ -54,7 +54,9 @@ internal sealed class PoolingTables
         {
             PoolingSystem.Pool(copy);
         }
+#pragma warning disable CA1031 // a timed return that fails is logged; the pool goes on
         catch (Exception exception)
+#pragma warning restore CA1031
         {
             Log.Exception(exception, $"Timed return of '{copy.Name}' to its pool");
         }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using MessagePack;
 using Molvex.Platform;
+using Molvex.Platform.Storage;
 
 namespace Molvex;
 
@@ -49,7 +50,7 @@ public static class SaveExtension
     public static string SetAside(string key)
     {
         var settings = Engine.Current.Settings;
-        var baseKey = key + ".corrupt-" + UtcStamp();
+        var baseKey = key + ".corrupt-" + AsideStamp.Now();
         var aside = baseKey;
         for (var n = 2; settings.HasKey(aside); n++)
         {
@@ -84,9 +85,4 @@ public static class SaveExtension
             throw new SaveDataException(key, $"the stored bytes are not a {typeof(T).Name}: {exception.Message}", exception);
         }
     }
-
-    // The stamp only names a copied-aside record; it never drives play, so wall-clock time is fine.
-#pragma warning disable RS0030
-    private static string UtcStamp() => DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-#pragma warning restore RS0030
 }

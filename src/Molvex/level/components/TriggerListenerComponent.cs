@@ -1,4 +1,3 @@
-using Molvex.Hub;
 using Molvex.Platform.Physics;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Signals;
@@ -57,7 +56,7 @@ public class TriggerListenerComponent : Behaviour
 
     private static bool ReportBuilding(GameObject target, bool entered)
     {
-        if (target.GetComponent<InteractableObjectComponent>() is not { } building)
+        if (target.GetComponent<IBaseBuilding>() is not { } building)
         {
             return false;
         }

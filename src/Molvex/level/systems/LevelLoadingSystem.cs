@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Molvex.Flow;
 using Molvex.Platform.Mathematics;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Services;

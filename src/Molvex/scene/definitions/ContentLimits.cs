@@ -1,5 +1,3 @@
-using Molvex.Platform.Scenes;
-
 namespace Molvex.Scene;
 
 /// <summary>
@@ -18,31 +16,4 @@ internal static class ContentLimits
 
     /// <summary>Every room, prop and point lies within this distance of the player's start.</summary>
     public const float Reach = 100f;
-
-    public static void Count(string file, string field, int count, int max, string what)
-    {
-        if (count > max)
-        {
-            throw new ContentException(file, field, $"expected at most {max} {what}, found {count}");
-        }
-    }
-
-    public static void Within(string file, string field, float[] values, float max)
-    {
-        foreach (var value in values)
-        {
-            if (MathF.Abs(value) > max)
-            {
-                throw new ContentException(file, field, $"expected numbers between -{max} and {max}, found {value}");
-            }
-        }
-    }
-
-    public static void Between(string file, string field, float value, float min, float max, string what)
-    {
-        if (value < min || value > max)
-        {
-            throw new ContentException(file, field, $"expected {what} from {min} to {max}, found {value}");
-        }
-    }
 }

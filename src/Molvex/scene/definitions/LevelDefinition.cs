@@ -33,9 +33,9 @@ public sealed class LevelDefinition : IContentAsset
             throw new ContentException(file, "rooms", "expected at least one room");
         }
 
-        ContentLimits.Count(file, "rooms", Rooms.Count, ContentLimits.Rooms, "rooms");
-        ContentLimits.Count(file, "cans", Cans.Count, ContentLimits.Cans, "loose cans");
-        ContentLimits.Count(file, "props", Props.Count, ContentLimits.Props, "props");
+        ContentChecks.Count(file, "rooms", Rooms.Count, ContentLimits.Rooms, "rooms");
+        ContentChecks.Count(file, "cans", Cans.Count, ContentLimits.Cans, "loose cans");
+        ContentChecks.Count(file, "props", Props.Count, ContentLimits.Props, "props");
 
         for (var i = 0; i < Rooms.Count; i++)
         {
@@ -43,11 +43,11 @@ public sealed class LevelDefinition : IContentAsset
         }
 
         Vectors.Check(file, "girlPoint", GirlPoint, 2);
-        ContentLimits.Within(file, "girlPoint", GirlPoint, ContentLimits.Reach);
+        ContentChecks.Within(file, "girlPoint", GirlPoint, ContentLimits.Reach);
         for (var i = 0; i < Cans.Count; i++)
         {
             Vectors.Check(file, $"cans[{i}]", Cans[i], 2);
-            ContentLimits.Within(file, $"cans[{i}]", Cans[i], ContentLimits.Reach);
+            ContentChecks.Within(file, $"cans[{i}]", Cans[i], ContentLimits.Reach);
         }
 
         for (var i = 0; i < Props.Count; i++)

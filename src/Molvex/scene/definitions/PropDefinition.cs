@@ -19,11 +19,11 @@ public sealed class PropDefinition
     internal void Validate(string file, string field)
     {
         Vectors.Check(file, field + ".center", Center, 2);
-        ContentLimits.Within(file, field + ".center", Center, ContentLimits.Reach);
+        ContentChecks.Within(file, field + ".center", Center, ContentLimits.Reach);
         Vectors.Check(file, field + ".size", Size, 3);
         foreach (var side in Size)
         {
-            ContentLimits.Between(file, field + ".size", side, 0.05f, ContentLimits.PropSide, "sides");
+            ContentChecks.Between(file, field + ".size", side, 0.05f, ContentLimits.PropSide, "sides");
         }
 
         Colours.Check(file, field + ".color", Color);

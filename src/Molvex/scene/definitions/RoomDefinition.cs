@@ -40,7 +40,7 @@ public sealed class RoomDefinition
     internal void Validate(string file, string field)
     {
         Vectors.Check(file, field + ".center", Center, 2);
-        ContentLimits.Within(file, field + ".center", Center, ContentLimits.Reach);
+        ContentChecks.Within(file, field + ".center", Center, ContentLimits.Reach);
         Vectors.Check(file, field + ".size", Size, 2);
         if (Size[0] < 3f || Size[1] < 3f || Size[0] > ContentLimits.RoomSide || Size[1] > ContentLimits.RoomSide)
         {
@@ -54,7 +54,7 @@ public sealed class RoomDefinition
             throw new ContentException(file, field + ".walls", "expected at least one wall");
         }
 
-        ContentLimits.Count(file, field + ".walls", Walls.Count, ContentLimits.WallsPerRoom, "walls");
+        ContentChecks.Count(file, field + ".walls", Walls.Count, ContentLimits.WallsPerRoom, "walls");
 
         for (var i = 0; i < Walls.Count; i++)
         {

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Molvex.Level;
-using Molvex.Platform.Mathematics;
 using Molvex.Platform.Navigation;
 using Molvex.Platform.Physics;
 using Molvex.Platform.Rendering;
@@ -100,6 +99,4 @@ internal static class LevelBuilder
             template.Instantiate(Vectors.Ground(position), Quaternion.Identity, level);
         }
     }
-
-    public static Quaternion Yaw(float degrees) => Rotations.Euler(0f, degrees, 0f);
 }

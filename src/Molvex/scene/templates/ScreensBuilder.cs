@@ -1,5 +1,4 @@
 using System.Numerics;
-using Molvex.Flow;
 using Molvex.Platform.Input;
 using Molvex.Platform.Rendering;
 using Molvex.Platform.Scenes;

@@ -1,7 +1,7 @@
 using Molvex.Platform.Scenes;
 using Molvex.Platform.UI;
 
-namespace Molvex.Flow;
+namespace Molvex;
 
 /// <summary>The heads-up screen over play: money, the room's progress, the coin, hints and the vibration switch.</summary>
 public sealed class GameScreen : UIScreen, IMoneyScreen

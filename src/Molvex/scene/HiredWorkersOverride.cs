@@ -1,4 +1,4 @@
-namespace Molvex.Tools;
+namespace Molvex.Scene;
 
 /// <summary>
 /// A debug aid: hires a given number of worker groups for the run before the workers spawn, so

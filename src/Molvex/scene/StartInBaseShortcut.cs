@@ -1,4 +1,4 @@
-namespace Molvex.Tools;
+namespace Molvex.Scene;
 
 /// <summary>
 /// A debug aid: on the first frame of play it leaves the level for the base, the way the result

@@ -1,10 +1,8 @@
 using Molvex.Feel;
-using Molvex.Flow;
-using Molvex.Hub;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Services;
 
-namespace Molvex;
+namespace Molvex.Hub;
 
 /// <summary>
 /// Sells upgrades in the base: loads the upgrade assets, creates the saved records on the first
