@@ -1,6 +1,6 @@
 #!/usr/bin/env bash
-# Makes the release: the game self-contained and compiled ahead (ReadyToRun) for Linux, Windows
-# and macOS, each with its content, its icons and the licences of what it ships, one archive per
+# Makes the release: the game self-contained and compiled ahead for Linux (Native AOT: one native
+# executable), Windows and macOS (ReadyToRun), each with its content, its icons and the licences of what it ships, one archive per
 # platform in OUTDIR (default artifacts/):
 #   molvex-<version>-linux-x64.tar.gz   molvex, molvex.desktop, molvex.png (256 px)
 #   molvex-<version>-win-x64.zip        molvex.exe (the icon in its assembly), molvex.ico
@@ -29,8 +29,14 @@ chmod 644 "$stage"/icons/*
 # The runtime pack the publish used carries .NET's licence and its third-party notices.
 dotnet_licences() {
   local rid=$1 dest=$2 pack
-  pack="$(sed -n "s:.*\"runtimepack.Microsoft.NETCore.App.Runtime.$rid/\([^\"]*\)\".*:\1:p" "$stage/$rid/Molvex.Desktop.deps.json" | head -n 1)"
-  local folder="${NUGET_PACKAGES:-$HOME/.nuget/packages}/microsoft.netcore.app.runtime.$rid/$pack"
+  local packs="${NUGET_PACKAGES:-$HOME/.nuget/packages}/microsoft.netcore.app.runtime.$rid"
+  if [ -f "$stage/$rid/Molvex.Desktop.deps.json" ]; then
+    pack="$(sed -n "s:.*\"runtimepack.Microsoft.NETCore.App.Runtime.$rid/\([^\"]*\)\".*:\1:p" "$stage/$rid/Molvex.Desktop.deps.json" | head -n 1)"
+  else
+    # A native build lists no packs; its framework came from the newest runtime pack restored.
+    pack="$(ls "$packs" | sort -V | tail -n 1)"
+  fi
+  local folder="$packs/$pack"
   cp "$folder/LICENSE.TXT" "$dest/dotnet-LICENSE.txt"
   cp "$folder/THIRD-PARTY-NOTICES.TXT" "$dest/dotnet-THIRD-PARTY-NOTICES.txt"
 }
@@ -45,13 +51,16 @@ licences() {
 
 publish() {
   local rid=$1
-  echo "Publishing $rid"
-  dotnet publish src/Molvex.Desktop "${publish_args[@]}" -p:MolvexRid="$rid" -p:MolvexIcon="$stage/icons/molvex.ico" -o "$stage/$rid" -v quiet -nologo >/dev/null
+  shift
+  echo "Publishing $rid $*"
+  dotnet publish src/Molvex.Desktop "${publish_args[@]}" -p:MolvexRid="$rid" -p:MolvexIcon="$stage/icons/molvex.ico" "$@" \
+    -o "$stage/$rid" -v quiet -nologo >"$stage/publish-$rid.log" || { cat "$stage/publish-$rid.log" >&2; exit 1; }
+  rm -f "$stage/$rid"/*.dbg "$stage/$rid"/*.pdb "$stage/$rid"/*.xml
 }
 
 linux() {
   local name="molvex-$version-linux-x64" dir="$stage/molvex-$version-linux-x64"
-  publish linux-x64
+  publish linux-x64 -p:MolvexAot=true
   cp -r "$stage/linux-x64" "$dir"
   mv "$dir/Molvex.Desktop" "$dir/molvex"
   cp "$stage/icons/molvex-256.png" "$dir/molvex.png"
