@@ -78,6 +78,12 @@ internal static class HostStartup
             }
 
             Restore(engine.Settings, recorded);
+            if (recorded is not null)
+            {
+                // Like the save, a replay's events stay in memory: the player's analytics.jsonl holds real play only.
+                PlatformServices.Analytics = new JsonlAnalytics(engine, keepInMemory: true);
+            }
+
             var launch = recorded is null ? Launch(options) : recorded.Launch;
             if (!TryPrepareScene(session, launch, errors))
             {

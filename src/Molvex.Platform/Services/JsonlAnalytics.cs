@@ -21,20 +21,20 @@ public sealed class JsonlAnalytics : IAnalytics
 
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
-    private readonly Engine engine;
-    private readonly DateTimeOffset startTime;
+    private readonly TimeProvider clock;
     private readonly List<AnalyticsEvent> events = [];
     private bool checkedFileEnd;
     private bool failing;
 
-    /// <summary>Event times are the engine's real time counted from now (read from the time provider).</summary>
-    public JsonlAnalytics(Engine engine, TimeProvider? timeProvider = null)
+    /// <summary>
+    /// Event times come from the time provider (the wall clock), never from the engine's clock: a
+    /// headless run steps its frames faster than they pass, and its events would lie in the future.
+    /// </summary>
+    public JsonlAnalytics(Engine engine, TimeProvider? timeProvider = null, bool keepInMemory = false)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        this.engine = engine;
-        var now = (timeProvider ?? TimeProvider.System).GetUtcNow();
-        startTime = now - TimeSpan.FromSeconds(engine.Clock.RealTimeAsDouble);
-        FilePath = engine.DataFolder is null ? null : Path.Combine(engine.DataFolder, FileName);
+        clock = timeProvider ?? TimeProvider.System;
+        FilePath = keepInMemory || engine.DataFolder is null ? null : Path.Combine(engine.DataFolder, FileName);
     }
 
     /// <summary>Where events are appended; null when they are kept in memory only.</summary>
@@ -54,7 +54,7 @@ public sealed class JsonlAnalytics : IAnalytics
     public void DesignEvent(string eventId)
     {
         ArgumentNullException.ThrowIfNull(eventId);
-        var record = new AnalyticsEvent(startTime + TimeSpan.FromSeconds(engine.Clock.RealTimeAsDouble), eventId);
+        var record = new AnalyticsEvent(clock.GetUtcNow(), eventId);
         events.Add(record);
         Log.Debug($"Analytics design event: {eventId}");
         if (FilePath is not null)

@@ -20,7 +20,10 @@ public sealed class Button : Behaviour
 
     public UIEvent OnClick { get; } = new();
 
-    /// <summary>A button that is not interactable takes its presses but never clicks.</summary>
+    /// <summary>A press and a release on it while it is shown but not interactable, so the game can say why nothing happens.</summary>
+    public UIEvent OnRefused { get; } = new();
+
+    /// <summary>A button that is not interactable takes its presses but never clicks; it raises <see cref="OnRefused"/> instead.</summary>
     public bool Interactable
     {
         get => interactable;

@@ -130,10 +130,10 @@ public sealed class UIEventSystem : EngineModule
         var hit = Raycast(point);
         IsPointerOverUI = hit is not null;
         var button = hit is null ? null : ButtonAbove(hit);
-        if (button is not null && button.CanClick)
+        if (button is not null && button.IsActiveAndEnabled)
         {
             pressedButton = button;
-            button.IsPressed = true;
+            button.IsPressed = button.Interactable;
         }
     }
 
@@ -150,7 +150,7 @@ public sealed class UIEventSystem : EngineModule
             return;
         }
 
-        pressedButton.IsPressed = IsOver(pressedButton, point);
+        pressedButton.IsPressed = pressedButton.Interactable && IsOver(pressedButton, point);
     }
 
     private void EndPress(Vector2 point)
@@ -167,18 +167,25 @@ public sealed class UIEventSystem : EngineModule
 
     /// <summary>
     /// Clicks <paramref name="button"/> as a pointer would (keys and gamepads press buttons this
-    /// way): nothing unless it can click; a listener that throws is logged.
+    /// way): nothing unless it is shown; a shown button that is not interactable is refused
+    /// instead of clicked; a listener that throws is logged.
     /// </summary>
     public void Click(Button button)
     {
         ArgumentNullException.ThrowIfNull(button);
-        if (!button.IsAlive || !button.CanClick)
+        if (!button.IsAlive || !button.IsActiveAndEnabled)
         {
             return;
         }
 
         try
         {
+            if (!button.Interactable)
+            {
+                button.OnRefused.Invoke();
+                return;
+            }
+
             Clicked?.Invoke(button);
             button.OnClick.Invoke();
         }

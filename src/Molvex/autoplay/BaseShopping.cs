@@ -147,7 +147,7 @@ internal sealed class BaseShopping
         foreach (var unit in units.Values)
         {
             var record = records[unit.Type];
-            var buyable = unit.OwnerType == owner && record.Level < record.MaxLevel && player.Money >= record.Price && !refused.Contains(unit.Type);
+            var buyable = unit.OwnerType == owner && unit.UpgradeButton is { GameObject.ActiveSelf: true } && record.Level < record.MaxLevel && player.Money >= record.Price && !refused.Contains(unit.Type);
             if (buyable && (best is null || record.Price < records[best.Type].Price))
             {
                 best = unit;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Molvex.Feel;
 using Molvex.Level;
 using Molvex.Platform.CameraRig;
 using Molvex.Platform.Scenes;
@@ -51,6 +52,7 @@ public sealed class HUBScreenSystem : GameSystemWithScreen<HUBScreen>
                 player.HUBTutorSteps++;
             }
         });
+        RefusedPress.Attach(screen.NextLevelButton, () => player.HUBTutorSteps < 2 ? "Office first" : "Paint speed first");
         screen.DeclineButton!.OnClick.AddListener(() => upgradeScreens[UpgradeOwnerType.NextLevel].GameObject.SetActive(false));
     }
 
@@ -79,6 +81,12 @@ public sealed class HUBScreenSystem : GameSystemWithScreen<HUBScreen>
     {
         if (player.HUBTutorSteps != 2)
         {
+            return;
+        }
+
+        if (PaintSpeedStep.MoveOnIfOutOfReach(player))
+        {
+            screen.TutorFinger!.SetActive(false);
             return;
         }
 

@@ -52,6 +52,19 @@ public sealed class LevelChangerSystem : GameSystem
         _ = ChangeLevelWithDelay(RideSeconds);
     }
 
+    /// <summary>
+    /// Quitting while the base is open keeps what the visit bought, hired and sold: the record is
+    /// saved as the ride saves it, without the ride. A level is never saved on quit, or quitting
+    /// would keep a level's wall money without finishing it.
+    /// </summary>
+    protected override void OnApplicationQuit()
+    {
+        if (Bootstrap.Instance is { IsStarted: true } bootstrap && bootstrap.GetCurrentGamestateID() == GameStateID.HUB)
+        {
+            bootstrap.SaveGame();
+        }
+    }
+
     private RectTransform Circle => changer!.Circle!.GetComponent<RectTransform>()!;
 
     private async Task ChangeLevelWithDelay(float timer)

@@ -87,7 +87,7 @@ public sealed class UpgradesSystem : GameSystemWithScreen<HUBScreen>
         }
     }
 
-    /// <summary>The tutorial's steps follow the press, bought or refused.</summary>
+    /// <summary>The tutorial's steps follow the press, bought or refused; a press that leaves "Paint speed" out of reach moves the guide on.</summary>
     private void ApplyTutorialSteps(UpgradeType type, UpgradeData record)
     {
         if (type == UpgradeType.PlayerPaintSpeed && player.HUBTutorSteps == 2)
@@ -104,7 +104,40 @@ public sealed class UpgradesSystem : GameSystemWithScreen<HUBScreen>
 
             game.HubLevel!.OpenRoom((int)record.UpgradeValue);
         }
+
+        if (PaintSpeedStep.MoveOnIfOutOfReach(player))
+        {
+            screen.TutorFinger!.SetActive(false);
+        }
     }
+
+    /// <summary>
+    /// Why a unit's button did not buy: bought to its maximum, or too little money. A unit whose
+    /// look is merely stale (money earned since it was last checked) is checked again instead,
+    /// so the next press buys.
+    /// </summary>
+    private string? WhyNotForSale(UpgradeUnitComponent unit)
+    {
+        var record = player.UpgradeDatas![unit.Type];
+        if (record.Level >= record.MaxLevel)
+        {
+            return "Maxed";
+        }
+
+        if (player.Money < record.Price)
+        {
+            return "Not enough coins";
+        }
+
+        unit.CheckForAvailable(player);
+        return null;
+    }
+
+    /// <summary>
+    /// Worker can and Can slots are stored (saves hold them) but no rule reads them yet, so their
+    /// units are shown as coming, not sold, until a rule gives them an effect.
+    /// </summary>
+    public static bool IsInEffect(UpgradeType type) => type is not (UpgradeType.WorkerCapacity or UpgradeType.MaxCanCount);
 
     private void FindUpgradeScreens()
     {
@@ -125,7 +158,13 @@ public sealed class UpgradesSystem : GameSystemWithScreen<HUBScreen>
             panel.InitScreen(asset, screen.UnitTemplate!, out var unit, screen.TutorFinger);
             var type = unit.Type;
             unit.UpgradeButton!.OnClick.AddListener(() => Upgrade(type));
+            RefusedPress.Attach(unit.UpgradeButton, () => WhyNotForSale(unit));
             unit.UpdateInfo(player.UpgradeDatas![type]);
+            if (!IsInEffect(type))
+            {
+                unit.ShowNotForSale();
+            }
+
             unit.CheckForAvailable(player);
             game.UpgradeUnits.Add(type, unit);
         }

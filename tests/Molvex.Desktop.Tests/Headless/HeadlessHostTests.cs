@@ -45,6 +45,22 @@ public sealed partial class HeadlessHostTests
         Assert.InRange(int.Parse(run.Field("frames"), System.Globalization.CultureInfo.InvariantCulture), 60, 100000 - 1);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Quitting_saves_the_record_in_the_base_and_never_in_a_level(bool inTheBase)
+    {
+        using var folder = new TempFolder();
+        string[] where = inTheBase ? ["--base"] : [];
+
+        var run = HeadlessRun.Program([.. where, "--frames", "120", "--data-dir", folder.Path]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        var file = folder.File("settings.json");
+        var settings = File.Exists(file) ? File.ReadAllText(file) : "";
+        Assert.Equal(inTheBase, settings.Contains("\"saveKey\"", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void Never_loads_the_window_library()
     {

@@ -106,6 +106,27 @@ public sealed class ReplayTests
     }
 
     [Fact]
+    public void A_replay_into_the_players_folder_adds_nothing_to_its_analytics_whose_times_are_never_ahead_of_the_clock()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("run.mvxi");
+        var own = folder.File("own");
+        var recorded = HeadlessRun.Start(new HostOptions { Autoplay = true, Frames = 6000, Record = file, DataDir = own });
+        var finished = DateTimeOffset.UtcNow;
+        Assert.True(recorded.ExitCode == 0, recorded.ToString());
+        var analytics = Path.Combine(own, Platform.Services.JsonlAnalytics.FileName);
+        var events = Platform.Services.JsonlAnalytics.ReadFile(analytics);
+        Assert.Equal("level:1:Start", events[0].Id);
+        Assert.All(events, e => Assert.True(e.Time <= finished, $"{e.Id} stamped {e.Time:O}, after the run ended at {finished:O}"));
+        var before = File.ReadAllBytes(analytics);
+
+        var replay = HeadlessRun.Start(new HostOptions { Replay = file, DataDir = own });
+
+        Assert.True(replay.ExitCode == 0, replay.ToString());
+        Assert.Equal(before, File.ReadAllBytes(analytics));
+    }
+
+    [Fact]
     public void A_record_keeps_no_credential_from_the_settings_only_that_it_was_set()
     {
         using var folder = new TempFolder();

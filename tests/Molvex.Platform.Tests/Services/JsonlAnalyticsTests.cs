@@ -16,12 +16,13 @@ public sealed class JsonlAnalyticsTests : IDisposable
     public void Each_event_is_appended_as_one_json_line_that_reads_back_with_its_id_and_utc_time()
     {
         using var host = HostWithDataFolder(folder);
-        var analytics = new JsonlAnalytics(host.Engine, new FixedTime(Start));
+        var clock = new ManualTime(Start);
+        var analytics = new JsonlAnalytics(host.Engine, clock);
         analytics.Initialize();
         const string Quoted = "after level:\"3\":NextJob\n\\é";
 
         analytics.DesignEvent("level:1:Start");
-        host.Step(2f);
+        clock.Now += TimeSpan.FromSeconds(2);
         analytics.DesignEvent(Quoted);
 
         var path = Path.Combine(folder, JsonlAnalytics.FileName);
@@ -38,6 +39,33 @@ public sealed class JsonlAnalyticsTests : IDisposable
         Assert.Equal(Start.AddSeconds(2), read[1].Time, TimeSpan.FromMilliseconds(20));
         Assert.Equal(analytics.Events.Select(e => e.Id), read.Select(e => e.Id));
         Assert.True(host.Log.Contains("level:1:Start"));
+    }
+
+    [Fact]
+    public void Events_are_stamped_by_the_wall_clock_however_fast_the_frames_are_stepped()
+    {
+        using var host = HostWithDataFolder(folder);
+        var clock = new ManualTime(Start);
+        var analytics = new JsonlAnalytics(host.Engine, clock);
+        host.Step(101f, frameTime: 0.25f); // a headless run: 101 s of frames in a moment
+        clock.Now += TimeSpan.FromMilliseconds(1200);
+
+        analytics.DesignEvent("level:1:Start");
+
+        Assert.Equal(Start.AddMilliseconds(1200), JsonlAnalytics.ReadFile(analytics.FilePath!).Single().Time);
+    }
+
+    [Fact]
+    public void Kept_in_memory_the_events_never_reach_the_data_folder()
+    {
+        using var host = HostWithDataFolder(folder);
+        var analytics = new JsonlAnalytics(host.Engine, keepInMemory: true);
+
+        analytics.DesignEvent("level:1:Start");
+
+        Assert.Null(analytics.FilePath);
+        Assert.Equal("level:1:Start", analytics.Events.Single().Id);
+        Assert.Empty(Directory.GetFiles(folder));
     }
 
     [Fact]
@@ -94,8 +122,10 @@ public sealed class JsonlAnalyticsTests : IDisposable
     private static TestHost HostWithDataFolder(string dataFolder) =>
         new(options: new EngineOptions { DataFolder = dataFolder });
 
-    private sealed class FixedTime(DateTimeOffset now) : TimeProvider
+    private sealed class ManualTime(DateTimeOffset now) : TimeProvider
     {
-        public override DateTimeOffset GetUtcNow() => now;
+        public DateTimeOffset Now { get; set; } = now;
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 }

@@ -33,19 +33,21 @@ public sealed class ClickTests : IDisposable
     }
 
     [Theory]
-    [InlineData("not interactable")]
-    [InlineData("button disabled")]
-    [InlineData("object inactive")]
-    [InlineData("parent inactive")]
-    [InlineData("image disabled")]
-    [InlineData("image not a raycast target")]
-    [InlineData("canvas disabled")]
-    public void A_button_that_cannot_be_reached_never_clicks(string state)
+    [InlineData("not interactable", 1)] // shown but refusing: the game may say why
+    [InlineData("button disabled", 0)]
+    [InlineData("object inactive", 0)]
+    [InlineData("parent inactive", 0)]
+    [InlineData("image disabled", 0)]
+    [InlineData("image not a raycast target", 0)]
+    [InlineData("canvas disabled", 0)]
+    public void A_button_that_cannot_be_reached_never_clicks_and_only_a_shown_one_refuses(string state, int refusals)
     {
         var panel = UIBuilder.CreateStretchedRect("Panel", scene.Canvas.Transform);
         var button = UIBuilder.CreateButton("Play", panel.Transform, Size, Color.White);
         var clicks = 0;
+        var refused = 0;
         button.OnClick.AddListener(() => clicks++);
+        button.OnRefused.AddListener(() => refused++);
         Action makeUnreachable = state switch
         {
             "not interactable" => () => button.Interactable = false,
@@ -60,7 +62,7 @@ public sealed class ClickTests : IDisposable
 
         scene.Tap(Centre);
 
-        Assert.Equal(0, clicks);
+        Assert.Equal((0, refusals), (clicks, refused));
     }
 
     [Fact]

@@ -65,6 +65,18 @@ public class GameScreenTests
         Assert.False(bar.GameObject.ActiveSelf);
     }
 
+    [Fact]
+    public void A_level_without_a_joystick_keeps_the_swipe_bar_until_a_touch()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        var bar = game.GameScreen().TutorBar!;
+        game.Game.Joystick = null;
+
+        game.Step(0.5f);
+
+        Assert.True(bar.GameObject.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(1)]

@@ -158,6 +158,26 @@ public class LevelProgressionTests
         game.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_room_change_in_the_last_second_before_the_handshake_does_not_start_a_second_one()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        var results = EndToEnd.LevelEndTests.CountEntries(game, GameStateID.Result);
+        var girl = game.Game.LevelGirl!;
+        girl.Agent!.Speed = 0f; // she stays where the test puts her
+        PaintAndSettle(game, game.Walls());
+        Assert.True(game.Host.StepUntil(() => game.Game.IsLevelDone, 2f));
+
+        SignalHub.Get<OnRoomChanged>().Dispatch(game.Game.Level!.Rooms[0]); // the bar's punch re-arms the end 1 s later
+        girl.Agent.Warp(game.PlayerCharacter.Transform.Position + new Vector3(0.9f, 0f, 0f));
+        game.Host.Frame();
+        Assert.True(game.Game.IsFinish);
+
+        game.Step(4f);
+        Assert.Equal(1, results());
+        Assert.False(game.Game.IsLevelDone);
+    }
+
     private static void PaintAndSettle(GameHost game, params WallComponent[] walls)
     {
         foreach (var wall in walls)

@@ -124,6 +124,29 @@ public class ResultScreenTests
         game.Host.AssertNoErrors();
     }
 
+    [Theory]
+    [InlineData(false, 3, 120)]
+    [InlineData(true, 3, 120)]
+    [InlineData(false, 6, 180)]
+    [InlineData(true, 6, 180)]
+    public void A_press_during_the_pop_in_pays_the_finished_levels_income_once_and_saves_it(bool nextLevel, int level, int income)
+    {
+        using var game = new GameHost(p => p.Level = level, FlowFixture.NoAds());
+        var screen = game.ResultScreen();
+        var money = game.Player.Money;
+        game.Bootstrap.ChangeGameState(GameStateID.Result);
+        game.Step(0.1f); // the card is still growing: the count has not started
+
+        game.Tap(nextLevel ? screen.NextLevelButton! : screen.GoToBaseButton!);
+
+        var saved = SaveExtension.Load(PlayerDataInstaller.saveKey, new PlayerData());
+        Assert.Equal((level + 1, money + income), (saved.Level, saved.Money));
+        game.Step(3f);
+        Assert.Equal((level + 1, money + income), (game.Player.Level, game.Player.Money));
+        Assert.Equal(money + income, SaveExtension.Load(PlayerDataInstaller.saveKey, new PlayerData()).Money);
+        game.Host.AssertNoErrors();
+    }
+
     private static List<(string Text, int Money, float Time)> EnterResultAndRecordTheCount(GameHost game, int step)
     {
         var label = game.ResultScreen().IncomeText!;

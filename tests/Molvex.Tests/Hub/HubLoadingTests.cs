@@ -120,7 +120,7 @@ public class HubLoadingTests
     [InlineData("\"center\": [-16.5, -6.5], \"size\": [5, 4]", "\"center\": [-15, -6.5], \"size\": [8, 4]", "floors[1]: expected floors that do not overlap; it shares ground with floors[0], and the two would flicker in stripes")]
     [InlineData("\"owner\": \"Hire\"", "\"owner\": \"Player\"", "buildings[5].owner: expected one building per owner type; Player is there twice")]
     [InlineData("\"owner\": \"Hire\"", "\"owner\": \"Shop\"", "buildings[5].owner: expected one of Player, Worker, PaintMachine, NextLevel, PaintSeller, Base, Hire")]
-    [InlineData("\"center\": [-9, -2.3]", "\"center\": [-9, 1]", "buildings[5]: expected at least 1.2 units between its reach and that of buildings[0] (Player), or the player could stand in both")]
+    [InlineData("\"center\": [-3.8, 4.8]", "\"center\": [-7, 4.8]", "buildings[5]: expected at least 1.2 units between its reach and that of buildings[0] (Player), or the player could stand in both")]
     [InlineData("\"machineColors\": [\"blue\"", "\"machineColors\": [\"teal\"", "machineColors[0]: expected the name of a colour file in content/colors, found \"teal\"")]
     [InlineData("\"machineCanCapacity\": 3", "\"machineCanCapacity\": 0", "machineCanCapacity: expected a positive number of paint units")]
     public void A_broken_base_file_names_the_file_the_field_and_what_was_expected(string find, string replace, string expected)

@@ -43,7 +43,7 @@ public class HubPanelLayoutTests
     [InlineData(UpgradeOwnerType.Player, UpgradeType.PlayerPaintSpeed, 2)]
     public void The_tutorial_finger_points_at_the_buy_button_and_leaves_the_caption_and_price_readable(UpgradeOwnerType owner, UpgradeType type, int step)
     {
-        using var game = HubVisit.Start(p => p.HUBTutorSteps = step);
+        using var game = HubVisit.Start(p => (p.HUBTutorSteps, p.Money) = (step, 1000)); // the finger points only at what can be bought
         game.Enter(owner);
         game.Step(0.4f);
         var finger = HubVisit.HubScreen.TutorFinger!;

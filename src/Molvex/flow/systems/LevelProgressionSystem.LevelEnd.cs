@@ -17,7 +17,7 @@ public sealed partial class LevelProgressionSystem
         var bar = screen.ProgressBar!;
         PunchBar().OnComplete(() =>
         {
-            game.IsLevelDone = true;
+            ArmLevelEnd();
             bar.ValueTo(bar.MaxValue, 0.5f);
             screen.ProgressPrecent!.Text = "100%";
         });
@@ -32,6 +32,19 @@ public sealed partial class LevelProgressionSystem
             worker.Agent!.ResetPath();
             worker.WorkerFSM.SetState(StateType.Idle);
             worker.Animator!.Play("Victory");
+        }
+    }
+
+    /// <summary>
+    /// Sends the woman to the player, unless the handshake has begun: a room entered in the last
+    /// second before it would otherwise arm the end again after its punch, and a second handshake
+    /// would enter the result twice.
+    /// </summary>
+    private void ArmLevelEnd()
+    {
+        if (!game.IsFinish)
+        {
+            game.IsLevelDone = true;
         }
     }
 

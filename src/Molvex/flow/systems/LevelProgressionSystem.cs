@@ -74,7 +74,7 @@ public sealed partial class LevelProgressionSystem : GameSystemWithScreen<GameSc
         bar.ValueTo(done, 0.5f).OnComplete(ApplyIndicatorRule);
         if (game.Level!.GetCurrentProgress() >= progressTarget)
         {
-            PunchBar().OnComplete(() => game.IsLevelDone = true);
+            PunchBar().OnComplete(ArmLevelEnd);
         }
     }
 
@@ -93,7 +93,7 @@ public sealed partial class LevelProgressionSystem : GameSystemWithScreen<GameSc
             targetIndicators[i].SetIndicatorPosition();
         }
 
-        if (game.IsLevelDone)
+        if (game.IsLevelDone && !game.IsFinish)
         {
             ApproachPlayer();
         }

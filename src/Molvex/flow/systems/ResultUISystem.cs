@@ -25,9 +25,15 @@ public sealed class ResultUISystem : GameSystemWithScreen<ResultScreen>
     private static readonly Vector3 PopStartScale = new(0.3f, 0.3f, 0.3f);
     private static readonly Vector3 FingerPulse = new(1.2f, 1.2f, 1f);
 
+    private int finishedLevel;
+    private bool incomeCredited;
+
     public override void OnInit()
     {
         base.OnInit();
+        // A press during the pop-in raises the level before the count starts: the count and the
+        // income must still be those of the level just finished.
+        finishedLevel = player.Level;
         AdsManager.Instance!.LoadInterstitial();
         var root = screen.ChildScreen.Transform;
         root.LocalScale = PopStartScale;
@@ -56,9 +62,8 @@ public sealed class ResultUISystem : GameSystemWithScreen<ResultScreen>
         var coin = screen.Coin!.Transform;
         coin.PunchScale(new Vector3(0.3f), 0.1f, 10, 1f).SetLoops(-1, LoopType.Yoyo);
         var step = Randomness.Range(12, 17);
-        var level = player.Level;
-        var income = LevelIncome.For(config.LevelIncomeList, level);
-        player.Money += income;
+        var level = finishedLevel;
+        var income = CreditIncome();
         var bound = LevelIncome.CountBound(config.LevelIncomeList, level);
         var pause = level < LevelIncome.LevelsPaidByEntry ? 0.1f : 0.001f;
         for (var i = 0; i < bound; i += step)
@@ -71,6 +76,19 @@ public sealed class ResultUISystem : GameSystemWithScreen<ResultScreen>
 
         Tweens.Kill(coin);
         ShowIncome(income);
+    }
+
+    /// <summary>Adds the finished level's income to the money the first time only, and returns it.</summary>
+    private int CreditIncome()
+    {
+        var income = LevelIncome.For(config.LevelIncomeList, finishedLevel);
+        if (!incomeCredited)
+        {
+            player.Money += income;
+            incomeCredited = true;
+        }
+
+        return income;
     }
 
     private void ShowIncome(int value) => screen.IncomeText!.Text = IncomePrefix + value.ToString(CultureInfo.InvariantCulture);
@@ -106,9 +124,10 @@ public sealed class ResultUISystem : GameSystemWithScreen<ResultScreen>
         Bootstrap.Instance!.GameRestart(0);
     }
 
-    /// <summary>The steps both ways share: event, level up, hide, save, close the circle, wait.</summary>
+    /// <summary>The steps both ways share: income (if the count has not begun), event, level up, hide, save, close the circle, wait.</summary>
     private async Task LeaveLevel(LevelState state)
     {
+        CreditIncome();
         SDKManager.Instance!.LevelEvent(player.Level + 1, state);
         player.Level += 1;
         var changer = GameObject.FindObjectOfType<LevelChangerScreen>(includeInactive: true)!;

@@ -36,7 +36,7 @@ public sealed class TutorialSystem : GameSystemWithScreen<GameScreen>
 
         // The keys and a gamepad steer the same joystick as a touch: a player who steers with
         // them has found out how to move as much as one who drags.
-        if (Pointer.IsHeld || game.Joystick?.Direction != Vector2.Zero)
+        if (Pointer.IsHeld || game.Joystick is { } stick && stick.Direction != Vector2.Zero)
         {
             screen.TutorBar!.GameObject.SetActive(false);
         }

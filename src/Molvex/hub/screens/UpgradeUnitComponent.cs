@@ -9,6 +9,8 @@ namespace Molvex.Hub;
 /// <summary>One upgrade on a panel: icon, caption, price and buy button, with a maxed look and availability.</summary>
 public sealed class UpgradeUnitComponent : Behaviour
 {
+    public const string NotForSaleText = "Soon";
+
     internal UpgradeType upgradeType;
     internal UpgradeOwnerType ownerType;
     internal int price;
@@ -25,6 +27,7 @@ public sealed class UpgradeUnitComponent : Behaviour
     internal string defaultButtonSprite = "";
     internal int maxLevel;
     internal int currentLevel;
+    private bool forSale = true;
 
     public Button? UpgradeButton;
 
@@ -68,12 +71,27 @@ public sealed class UpgradeUnitComponent : Behaviour
         }
     }
 
-    /// <summary>Available while the player can pay and a level is left to buy.</summary>
+    /// <summary>Available while it is for sale, the player can pay and a level is left to buy.</summary>
     public void CheckForAvailable(PlayerData player)
     {
-        var available = player.Money >= price && currentLevel < maxLevel;
+        var available = forSale && player.Money >= price && currentLevel < maxLevel;
         UpgradeButton!.TargetImage!.Sprite = available ? defaultButtonSprite : nonActiveSprite;
         UpgradeButton.Interactable = available;
+    }
+
+    /// <summary>Shown but not sold, as an upgrade whose effect is still to come: "Soon" in place of the price, and no BUY.</summary>
+    public void ShowNotForSale()
+    {
+        forSale = false;
+        UpgradeButton!.Interactable = false;
+        UpgradeButton.GameObject.SetActive(false);
+        priceText!.GameObject.SetActive(false);
+        moneyIcon?.SetActive(false);
+        if (maxTMPText is not null)
+        {
+            maxTMPText.Text = NotForSaleText;
+            maxTMPText.GameObject.SetActive(true);
+        }
     }
 
     private void ShowMaxed()
