@@ -27,7 +27,7 @@ public sealed class Engine
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        Logger = new Logger();
+        Logger = options.Logger ?? new Logger();
         Clock = new FrameClock();
         Scene = new SceneGraph();
         Routines = new RoutineScheduler(Clock);

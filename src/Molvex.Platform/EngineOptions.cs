@@ -18,4 +18,7 @@ public sealed class EngineOptions
     public string? DataFolder { get; init; }
 
     public int? Seed { get; init; }
+
+    /// <summary>The log, when the host built it (with its sinks) before the engine; a fresh one when unset.</summary>
+    public Diagnostics.Logger? Logger { get; init; }
 }

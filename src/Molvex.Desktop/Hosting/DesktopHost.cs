@@ -24,6 +24,7 @@ internal sealed class DesktopHost : IDisposable
     private SceneRenderer? renderer;
     private PauseController? pause;
     private GameFeel? feel;
+    private ContentReloadDriver? reload;
     private FrameTimeLog? frameTimes;
     private bool captureThisFrame;
     private bool captureFailed;
@@ -111,6 +112,7 @@ internal sealed class DesktopHost : IDisposable
         pause = new PauseController(engine, new PauseOverlay(renderer.Text));
         feel = GameFeel.Open(engine, audio, options, engine.Settings, renderer);
         pause.PausedChanged += feel.SetPaused;
+        reload = new ContentReloadDriver(engine, options, renderer.Text);
         frameTimes = new FrameTimeLog(engine.Logger);
         if (!renderer.IsComplete)
         {
@@ -134,7 +136,7 @@ internal sealed class DesktopHost : IDisposable
             {
                 DrawFrame();
             }
-            else if (!StepFrame())
+            else if (!ReloadAndStep())
             {
                 break;
             }
@@ -146,6 +148,14 @@ internal sealed class DesktopHost : IDisposable
                 break;
             }
         }
+    }
+
+    private bool ReloadAndStep()
+    {
+        reload!.BeforeFrame();
+        var stepped = StepFrame();
+        reload.AfterFrame();
+        return stepped;
     }
 
     /// <summary>One engine frame with the player's input and the real frame time, or the bot's, or the replay's recorded ones.</summary>
@@ -173,6 +183,7 @@ internal sealed class DesktopHost : IDisposable
         feel!.BeginDraw();
         Raylib.BeginDrawing();
         renderer!.Draw(engine, width, height);
+        reload!.Draw(width, height);
         pause!.Draw(width, height);
         if (pause.IsPaused)
         {
@@ -217,6 +228,8 @@ internal sealed class DesktopHost : IDisposable
         renderer = null;
         feel?.Dispose();
         feel = null;
+        reload?.Dispose();
+        reload = null;
         WindowController.Close();
     }
 }

@@ -22,6 +22,9 @@ internal sealed class EconomyReport
     private double? seconds;
     private int? moneyAtResult;
 
+    /// <summary>The rows closed so far, in the order the levels were played.</summary>
+    public IReadOnlyList<EconomyRow> Rows => rows;
+
     /// <summary>Looks at the game at the end of a frame.</summary>
     public void Observe(Engine engine)
     {

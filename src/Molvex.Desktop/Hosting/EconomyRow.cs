@@ -8,4 +8,12 @@ namespace Molvex.Desktop.Hosting;
 internal sealed record EconomyRow(int Level, string Asset, double Seconds, int Walls, int Income, int MoneyAfter, int UpgradesBought, int GroupsHired)
 {
     public const string Header = "level,asset,seconds,walls,income,money_after,upgrades_bought,groups_hired";
+
+    /// <summary>A row as <see cref="EconomyReport.ToCsv"/> wrote it (level assets hold no commas).</summary>
+    public static EconomyRow Parse(string line)
+    {
+        var cells = line.Split(',');
+        int Whole(int i) => int.Parse(cells[i], System.Globalization.CultureInfo.InvariantCulture);
+        return new EconomyRow(Whole(0), cells[1], double.Parse(cells[2], System.Globalization.CultureInfo.InvariantCulture), Whole(3), Whole(4), Whole(5), Whole(6), Whole(7));
+    }
 }

@@ -13,7 +13,12 @@ internal static class FrameCapture
     public static bool Save(string path)
     {
         Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
+        return SaveAndUnload(Raylib.LoadImageFromScreen(), path);
+    }
+
+    /// <summary>Saves a picture made in memory the same careful way, and frees it.</summary>
+    public static bool SaveAndUnload(Image image, string path)
+    {
         try
         {
             Write(path, EncodePng(image));
@@ -60,6 +65,7 @@ internal static class FrameCapture
     private static void Write(string path, byte[] png)
     {
         MakeFolder(Path.GetDirectoryName(path));
+        OutputTargets.ThrowIfNotRegular(path); // never through a link, never into a device
 #pragma warning disable RS0030 // the screenshot goes to exactly the path asked for, flushed and checked by the caller
         using (var file = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None))
 #pragma warning restore RS0030
@@ -95,7 +101,7 @@ internal static class FrameCapture
     {
         try
         {
-            if (File.Exists(path))
+            if (Platform.Storage.FileKinds.Of(path) == Platform.Storage.FileKind.Regular)
             {
                 File.Delete(path);
             }

@@ -98,6 +98,37 @@ public sealed class HostCommandLine
         HelpName = "FILE",
     };
 
+    private readonly Option<string?> chart = new("--chart")
+    {
+        Description = "Draw the run's economy to FILE (.png or .svg): money after each level, its income, upgrades and worker groups owned.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<int?> sweep = new("--sweep")
+    {
+        Description = "Let the bot play N seeds headless in parallel (from --seed, else 1; --levels, default 10); --report and --chart get the spread of money after each level.",
+        HelpName = "N",
+        CustomParser = result => ParseWholeNumber(result, minimum: 1),
+    };
+
+    private readonly Option<int?> parallel = new("--parallel")
+    {
+        Description = "With --sweep: play at most N runs at once (default: one per core).",
+        HelpName = "N",
+        CustomParser = result => ParseWholeNumber(result, minimum: 1),
+    };
+
+    private readonly Option<bool> watch = new("--watch")
+    {
+        Description = "Reload the content and restart the level (or the base) whenever a file under content/ is saved; F5 does it at once.",
+    };
+
+    private readonly Option<string?> gallery = new("--gallery")
+    {
+        Description = "Draw every level file and the base from above into DIR, one labelled PNG each, in the window, then quit.",
+        HelpName = "DIR",
+    };
+
     private readonly Option<bool> cheats = new("--cheats")
     {
         Description = "Show the base's cheat button, which adds 90000 money.",
@@ -106,6 +137,13 @@ public sealed class HostCommandLine
     private readonly Option<bool> startInBase = new("--base")
     {
         Description = "Go from every level straight to the base on its first frame (a debug aid).",
+    };
+
+    private readonly Option<int?> startLevel = new("--level")
+    {
+        Description = "Start on level N (from 1), with the saved record otherwise as it is.",
+        HelpName = "N",
+        CustomParser = result => ParseWholeNumber(result, minimum: 1),
     };
 
     private readonly Option<bool> mute = new("--mute") { Description = "Start with the sound muted (M switches it)." };
@@ -124,6 +162,7 @@ public sealed class HostCommandLine
     {
         logLevel.AcceptOnlyFromAmong("debug", "warning", "error");
         screenshot.Validators.Add(CheckScreenshotPath);
+        dataDir.Validators.Add(CheckDataDir);
         root.Options.Add(dataDir);
         root.Options.Add(window);
         root.Options.Add(fullscreen);
@@ -136,6 +175,7 @@ public sealed class HostCommandLine
         root.Options.Add(checkContent);
         root.Options.Add(cheats);
         root.Options.Add(startInBase);
+        root.Options.Add(startLevel);
         root.Options.Add(mute);
         root.Options.Add(colourAid);
         root.Options.Add(writeIcons);
@@ -191,8 +231,14 @@ public sealed class HostCommandLine
         Record = result.GetValue(record) is { } recordPath ? Path.GetFullPath(recordPath) : null,
         Replay = result.GetValue(replay) is { } replayPath ? Path.GetFullPath(replayPath) : null,
         Report = result.GetValue(report) is { } reportPath ? Path.GetFullPath(reportPath) : null,
+        Sweep = result.GetValue(sweep),
+        Watch = result.GetValue(watch),
+        Gallery = result.GetValue(gallery) is { } galleryPath ? Path.GetFullPath(galleryPath) : null,
+        Parallel = result.GetValue(parallel),
+        Chart = result.GetValue(chart) is { } chartPath ? Path.GetFullPath(chartPath) : null,
         Cheats = result.GetValue(cheats),
         StartInBase = result.GetValue(startInBase),
+        StartLevel = result.GetValue(startLevel),
         Mute = result.GetValue(mute),
         ColourAid = result.GetValue(colourAid),
         WriteIcons = result.GetValue(writeIcons) is { } iconsPath ? Path.GetFullPath(iconsPath) : null,
@@ -252,6 +298,15 @@ public sealed class HostCommandLine
         return value;
     }
 
+    // An empty folder name would quietly mean the default folder, the player's own save.
+    private static void CheckDataDir(OptionResult result)
+    {
+        if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string?>()))
+        {
+            result.AddError("--data-dir expects a folder; got an empty name.");
+        }
+    }
+
     private static void CheckScreenshotPath(OptionResult result)
     {
         var path = result.GetValueOrDefault<string?>();
@@ -281,6 +336,12 @@ public sealed class HostCommandLine
         root.Options.Add(record);
         root.Options.Add(replay);
         root.Options.Add(report);
+        root.Options.Add(chart);
+        root.Options.Add(sweep);
+        root.Options.Add(watch);
+        root.Options.Add(gallery);
+        root.Options.Add(parallel);
+        chart.Validators.Add(CheckChartPath);
         record.Validators.Add(CheckRecordPath);
         report.Validators.Add(CheckRecordPath);
         replay.Validators.Add(CheckRecordPath);
@@ -296,11 +357,58 @@ public sealed class HostCommandLine
         }
     }
 
+    private void CheckSweepCombinations(CommandResult result)
+    {
+        if (result.GetResult(sweep) is null)
+        {
+            if (result.GetResult(parallel) is not null)
+            {
+                result.AddError("--parallel needs --sweep N: it says how many of the sweep's runs play at once.");
+            }
+
+            return;
+        }
+
+        foreach (var option in new Option[] { replay, record, frames, screenshot, startLevel })
+        {
+            if (result.GetResult(option) is not null)
+            {
+                result.AddError($"--sweep plays whole runs from a fresh start; it cannot be used with {option.Name}.");
+            }
+        }
+    }
+
+    private static void CheckChartPath(OptionResult result)
+    {
+        var path = result.GetValueOrDefault<string?>() ?? "";
+        if (!ChartFile.IsChartPath(path))
+        {
+            result.AddError($"--chart draws PNG or SVG files; give a path ending in .png or .svg, not '{path}'.");
+        }
+    }
+
     private void CheckRunCombinations(CommandResult result)
     {
         if (result.GetResult(headless) is not null && result.GetResult(screenshot) is not null)
         {
             result.AddError("--screenshot needs the window; it cannot be used with --headless.");
+        }
+
+        CheckSweepCombinations(result);
+        foreach (var option in new Option[] { headless, sweep, replay, record, watch })
+        {
+            if (result.GetResult(gallery) is not null && result.GetResult(option) is not null)
+            {
+                result.AddError($"--gallery draws the content in a window of its own and quits; it cannot be used with {option.Name}.");
+            }
+        }
+
+        foreach (var option in new Option[] { headless, record, replay })
+        {
+            if (result.GetResult(watch) is not null && result.GetResult(option) is not null)
+            {
+                result.AddError($"--watch reloads the content in the window while you play; it cannot be used with {option.Name}.");
+            }
         }
 
         if (result.GetResult(replay) is null)

@@ -1,4 +1,3 @@
-using Molvex.Platform;
 using Molvex.Platform.Diagnostics;
 using Raylib_cs;
 
@@ -13,25 +12,28 @@ internal sealed class HostLogging : IDisposable
 
     private HostLogging(FileLogSink? file) => this.file = file;
 
-    public static HostLogging Attach(Engine engine, string dataFolder, LogLevel level)
+    /// <summary>The console and the log file join <paramref name="logger"/> (before the settings are opened, so their recovery is in the file).</summary>
+    public static HostLogging Attach(Logger logger, string dataFolder, LogLevel level)
     {
-        engine.Logger.MinimumLevel = level;
-        engine.Logger.AddSink(ConsoleLogSink.Shared);
+        logger.MinimumLevel = level;
+        logger.AddSink(ConsoleLogSink.Shared);
         var path = Path.Combine(dataFolder, FileName);
         try
         {
+            // Opening a FIFO to write waits for a reader for ever; a device (/dev/null) is the player's choice.
+            if (Platform.Storage.FileKinds.Followed(path) is Platform.Storage.FileKind.Fifo or Platform.Storage.FileKind.Directory)
+            {
+                throw new IOException("it is a FIFO or a directory, not a file.");
+            }
+
             var file = new FileLogSink(path);
-            engine.Logger.AddSink(file);
+            logger.AddSink(file);
             return new HostLogging(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A read-only data folder should not stop the game; the console still has the log.
-            using (engine.Enter())
-            {
-                Log.Warning($"Cannot write the log file '{path}': {e.Message} Logging to the console only.");
-            }
-
+            logger.Write(LogLevel.Warning, $"Cannot write the log file '{path}': {e.Message} Logging to the console only.");
             return new HostLogging(null);
         }
     }

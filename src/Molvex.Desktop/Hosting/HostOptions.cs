@@ -52,6 +52,21 @@ public sealed class HostOptions
     /// <summary>Absolute path of the CSV that receives one row per level; null writes none.</summary>
     public string? Report { get; init; }
 
+    /// <summary>Absolute path of the PNG or SVG that receives the run's economy chart; null draws none.</summary>
+    public string? Chart { get; init; }
+
+    /// <summary>Let the bot play this many seeds (from --seed, else 1) and report their spread; null plays one run.</summary>
+    public int? Sweep { get; init; }
+
+    /// <summary>How many runs of a sweep play at once; null uses every core.</summary>
+    public int? Parallel { get; init; }
+
+    /// <summary>Reload the content whenever a file under content/ is saved (the window only).</summary>
+    public bool Watch { get; init; }
+
+    /// <summary>The folder that receives one top-down picture per level file and one of the base; null draws none.</summary>
+    public string? Gallery { get; init; }
+
     /// <summary>The content folder to run with instead of the one beside the program (tests).</summary>
     internal string? ContentRoot { get; init; }
 
@@ -60,6 +75,9 @@ public sealed class HostOptions
 
     /// <summary>Leaves the level for the base on the first frame (a debug aid).</summary>
     public bool StartInBase { get; init; }
+
+    /// <summary>The level to start on, from 1 (checked against the content at start-up); null starts where the save is.</summary>
+    public int? StartLevel { get; init; }
 
     /// <summary>Start with the sound muted (the remembered choice is left as it is).</summary>
     public bool Mute { get; init; }

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Molvex.Autoplay;
 using Molvex.Platform;
+using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Input;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Services;
@@ -20,6 +21,7 @@ internal static class HostStartup
     private const string NoAdsLaunch = "no-ads";
     private const string CheatsLaunch = "cheats";
     private const string BaseLaunch = "base";
+    private const string LevelLaunch = "level";
     private const string NotRecorded = "(not recorded)";
 
     private static readonly string[] Credentials = [AdSettings.AppKeyKey];
@@ -28,29 +30,34 @@ internal static class HostStartup
     public static RunSession? Start(HostOptions options, TextWriter errors, out int exitCode)
     {
         exitCode = ExitCodes.Failure;
-        if (!TryOpenDataFolder(options.DataDir, errors, out var folder) || !TryOpenReplay(options.Replay, errors, out var replay))
+        if (!OutputTargets.Check(options, errors) || !TryOpenDataFolder(options.DataDir, errors, out var folder) || !TryOpenReplay(options.Replay, errors, out var replay))
         {
             return null;
         }
 
+        // The log comes first, so what the settings' recovery says is in the file and in the counts.
+        var logger = new Logger();
+        var counter = new LogCounter();
+        logger.AddSink(counter);
+        var logging = HostLogging.Attach(logger, folder, options.LogLevel);
+
         // A replay never touches the player's own save: it starts from the recorded settings in memory.
-        var store = replay is null ? SettingsStore.Open(folder, preciousKeys: [PlayerDataInstaller.saveKey]) : SettingsStore.InMemory();
+        var store = replay is null ? SettingsStore.Open(folder, preciousKeys: [PlayerDataInstaller.saveKey], log: logger) : SettingsStore.InMemory();
         var engine = new Engine(new EngineOptions
         {
             Settings = store,
             DataFolder = folder,
             Seed = replay?.Header.Seed ?? options.Seed,
             ContentRoot = options.ContentRoot ?? ContentRoot(),
+            Logger = logger,
         });
-        var counter = new LogCounter();
-        engine.Logger.AddSink(counter);
-        var session = new RunSession(engine, options, HostLogging.Attach(engine, folder, options.LogLevel), counter);
+        var session = new RunSession(engine, options, logging, counter);
         if (replay is not null)
         {
             session.ReplayFrom(replay);
         }
 
-        if (options.Report is not null)
+        if (options.Report is not null || options.Chart is not null)
         {
             session.Report = new EconomyReport();
         }
@@ -58,6 +65,13 @@ internal static class HostStartup
         if (!TryPrepare(session, options, replay?.Header, errors))
         {
             session.Dispose();
+            return null;
+        }
+
+        if (!StartLevelExists(engine, options.StartLevel, errors))
+        {
+            session.Dispose();
+            exitCode = HostCommandLine.UsageError;
             return null;
         }
 
@@ -71,7 +85,11 @@ internal static class HostStartup
         using (engine.Enter())
         {
             // Only a record or a replay needs the content's fingerprint; reading every file is not free.
-            var fingerprint = recorded is not null || options.Record is not null ? ContentFingerprint.Of(engine.Resources.ContentRoot) : [];
+            if (!TryFingerprint(engine, recorded is not null || options.Record is not null, errors, out var fingerprint))
+            {
+                return false;
+            }
+
             if (recorded is not null && !MatchesContent(options.Replay!, recorded, fingerprint, errors))
             {
                 return false;
@@ -96,6 +114,40 @@ internal static class HostStartup
             }
 
             return TryStartRecording(session, options, fingerprint, launch, errors);
+        }
+    }
+
+    /// <summary>--level counts the level files, which only the content knows; beyond them is a bad option, like a malformed one.</summary>
+    private static bool StartLevelExists(Engine engine, int? level, TextWriter errors)
+    {
+        int count;
+        using (engine.Enter())
+        {
+            count = GameScenes.CountLevels(engine);
+        }
+
+        if (level is not { } number || number <= count)
+        {
+            return true;
+        }
+
+        errors.WriteLine($"molvex: --level must be {count} or less: the content has levels 1 to {count}; got {number}.");
+        errors.WriteLine("Run with --help to see the options.");
+        return false;
+    }
+
+    private static bool TryFingerprint(Engine engine, bool needed, TextWriter errors, out byte[] fingerprint)
+    {
+        fingerprint = [];
+        try
+        {
+            fingerprint = needed ? ContentFingerprint.Of(engine.Resources.ContentRoot) : [];
+            return true;
+        }
+        catch (Exception e) when (e is ContentException or IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Molvex cannot start: {e.Message}");
+            return false;
         }
     }
 
@@ -125,11 +177,12 @@ internal static class HostStartup
         new(NoAdsLaunch, options.NoAds ? "true" : "false"),
         new(CheatsLaunch, options.Cheats ? "true" : "false"),
         new(BaseLaunch, options.StartInBase ? "true" : "false"),
+        new(LevelLaunch, options.StartLevel?.ToString(CultureInfo.InvariantCulture) ?? ""),
     ];
 
     private static bool TryPrepareScene(RunSession session, IReadOnlyList<KeyValuePair<string, string>> launch, TextWriter errors)
     {
-        var workers = int.TryParse(Value(launch, WorkersLaunch), NumberStyles.Integer, CultureInfo.InvariantCulture, out var count) ? count : (int?)null;
+        var workers = WholeNumber(launch, WorkersLaunch);
         if (Value(launch, NoAdsLaunch) == "true")
         {
             PlatformServices.Ads = new LocalAdService(session.Engine) { Disabled = true };
@@ -142,6 +195,7 @@ internal static class HostStartup
                 WorkersGroupCount = workers,
                 Cheats = Value(launch, CheatsLaunch) == "true",
                 StartInBase = Value(launch, BaseLaunch) == "true",
+                StartLevel = WholeNumber(launch, LevelLaunch),
             });
             return true;
         }
@@ -226,6 +280,9 @@ internal static class HostStartup
         var beside = Path.Combine(AppContext.BaseDirectory, "content");
         return Directory.Exists(beside) ? beside : null;
     }
+
+    private static int? WholeNumber(IReadOnlyList<KeyValuePair<string, string>> launch, string name) =>
+        int.TryParse(Value(launch, name), NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) ? number : null;
 
     private static string? Value(IReadOnlyList<KeyValuePair<string, string>> launch, string name) =>
         launch.FirstOrDefault(pair => pair.Key == name).Value;

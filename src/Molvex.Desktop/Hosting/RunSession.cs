@@ -152,19 +152,30 @@ internal sealed class RunSession : IDisposable
 
     private void WriteReport()
     {
-        if (Report is null || options.Report is not { } path)
+        if (Report is null)
         {
             return;
         }
 
         Report.Finish(Engine);
+        Write("report", options.Report, Report.WriteTo);
+        Write("chart", options.Chart, path => ChartFile.Save(EconomyChart.Of(Report.Rows), path));
+    }
+
+    private static void Write(string what, string? path, Action<string> write)
+    {
+        if (path is null)
+        {
+            return;
+        }
+
         try
         {
-            Report.WriteTo(path);
+            write(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The report could not be written to '{path}': {e.Message}");
+            Log.Error($"The {what} could not be written to '{path}': {e.Message}");
         }
     }
 

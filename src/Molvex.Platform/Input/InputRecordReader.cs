@@ -1,16 +1,23 @@
 using System.Numerics;
 using System.Text;
+using Molvex.Platform.Storage;
 
 namespace Molvex.Platform.Input;
 
 /// <summary>
-/// Reads an input record written by <see cref="InputRecordWriter"/>: the header on opening, then
-/// the frames one by one. Anything that is not a record of a known version, or is cut short inside
-/// the header or a frame, fails with an <see cref="InvalidDataException"/> naming the file.
+/// Reads an input record written by <see cref="InputRecordWriter"/>. Opening reads the whole
+/// record once to check it, so a damaged one never plays partly: anything that is not a record of
+/// a known version, is cut short, holds a frame time or a position that is no usable number, or
+/// lacks a trailer that counts its frames fails with a one-line <see cref="InvalidDataException"/>
+/// naming the file. The frames are then handed out one by one.
 /// </summary>
 public sealed class InputRecordReader : IDisposable
 {
+    /// <summary>The longest frame a record may hold: a window held still for an hour, not a number gone wrong.</summary>
+    public const float MaximumFrameTime = 3600f;
+
     private const int MaximumPairs = 4096;
+    private const int MaximumScreenSide = 1 << 16;
 
     private const byte AllFlags = InputRecordFormat.PointerHeld | InputRecordFormat.PointerMoved | InputRecordFormat.StickMoved
         | InputRecordFormat.KeysChanged | InputRecordFormat.FrameTimeChanged | InputRecordFormat.ScreenChanged;
@@ -18,64 +25,157 @@ public sealed class InputRecordReader : IDisposable
     private readonly BinaryReader reader;
     private readonly string name;
     private RecordedFrame frame;
-    private bool ended;
 
     private InputRecordReader(Stream stream, string name)
     {
-        reader = new BinaryReader(stream, Encoding.UTF8, leaveOpen: false);
+        reader = new BinaryReader(Seekable(stream), Encoding.UTF8, leaveOpen: false);
         this.name = name;
-        Header = Guard("its header", ReadHeader);
+        try
+        {
+            Header = Guard("its header", ReadHeader);
+            var framesStart = reader.BaseStream.Position;
+            Trailer = CheckFrames();
+            reader.BaseStream.Position = framesStart;
+            frame = default;
+        }
+        catch
+        {
+            reader.Dispose();
+            throw;
+        }
     }
 
     public InputRecordHeader Header { get; }
 
-    /// <summary>The recorded run's ending, once the frames have been read; null if the record has none (the run was cut off).</summary>
-    public InputRecordTrailer? Trailer { get; private set; }
+    /// <summary>How the recorded run ended: its frame count and results.</summary>
+    public InputRecordTrailer Trailer { get; }
 
     /// <summary>Frames read so far.</summary>
     public int Frames { get; private set; }
 
+    /// <summary>Opens and checks the record at <paramref name="path"/>, which must be a regular file (a FIFO would hang the read).</summary>
+    public static InputRecordReader Open(string path)
+    {
+        if (FileKinds.Followed(path) is not FileKind.Regular and var kind)
+        {
+            throw new InvalidDataException(kind == FileKind.Missing
+                ? $"The input record '{path}' does not exist."
+                : $"The input record '{path}' is not a regular file (a directory, a device or a FIFO).");
+        }
+
 #pragma warning disable RS0030 // a read, with a buffer sized for the frames
-    public static InputRecordReader Open(string path) =>
-        new(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16), path);
+        return new(new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16), path);
 #pragma warning restore RS0030
+    }
 
     public static InputRecordReader Read(Stream stream, string name) => new(stream, name);
 
     /// <summary>The next frame as the host gave it; false when the frames are over.</summary>
     public bool TryRead(out RecordedFrame next)
     {
-        ended = ended || reader.BaseStream.Position >= reader.BaseStream.Length || !ReadFrameOrFail();
+        // Checked when opened: every frame up to the trailer reads.
+        var more = Frames < Trailer.Frames && ReadFrame(ref frame, out _);
+        if (more)
+        {
+            Frames++;
+        }
 
         next = frame;
-        return !ended;
+        return more;
     }
 
     public void Dispose() => reader.Dispose();
 
-    private bool ReadFrameOrFail()
+    private static Stream Seekable(Stream stream)
     {
+        if (stream.CanSeek)
+        {
+            return stream;
+        }
+
+        var copy = new MemoryStream();
+        using (stream)
+        {
+            stream.CopyTo(copy);
+        }
+
+        copy.Position = 0;
+        return copy;
+    }
+
+    /// <summary>Reads every frame and the trailer once, checking each; the trailer must count the frames read.</summary>
+    private InputRecordTrailer CheckFrames()
+    {
+        var count = 0;
+        var state = default(RecordedFrame);
+        InputRecordTrailer? trailer;
         try
         {
-            return ReadFrame();
+            while (ReadFrame(ref state, out trailer))
+            {
+                CheckFrame(state);
+                count++;
+            }
         }
         catch (EndOfStreamException)
         {
-            throw new InvalidDataException($"The input record '{name}' is cut short in frame {Frames + 1}.");
+            throw Damaged(count == 0 && reader.BaseStream.Position == reader.BaseStream.Length
+                ? "it has no frames and no trailer, so the run it recorded never finished"
+                : $"it is cut short in frame {count + 1} (a record without its trailer is of a run that never finished)");
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or FormatException or IOException)
         {
-            throw new InvalidDataException($"The input record '{name}' cannot be read at frame {Frames + 1}: {e.Message}.");
+            throw Damaged($"it cannot be read at frame {count + 1}: {e.Message.TrimEnd('.')}");
+        }
+
+        return CheckTrailer(trailer!, count);
+    }
+
+    private InputRecordTrailer CheckTrailer(InputRecordTrailer trailer, int count)
+    {
+        if (trailer.Frames != count)
+        {
+            throw Damaged($"its trailer counts {trailer.Frames} frames but it holds {count}");
+        }
+
+        if (reader.BaseStream.Position != reader.BaseStream.Length)
+        {
+            throw Damaged($"{reader.BaseStream.Length - reader.BaseStream.Position} bytes follow its trailer");
+        }
+
+        return trailer;
+    }
+
+    private static void CheckFrame(in RecordedFrame frame)
+    {
+        if (!float.IsFinite(frame.FrameTime) || frame.FrameTime is < 0f or > MaximumFrameTime)
+        {
+            throw new InvalidDataException($"its frame time is {frame.FrameTime} s; expected 0 to {MaximumFrameTime} s");
+        }
+
+        var input = frame.Input;
+        if (!float.IsFinite(input.Pointer.X + input.Pointer.Y) || !float.IsFinite(input.Stick.X + input.Stick.Y))
+        {
+            throw new InvalidDataException($"its pointer {input.Pointer} or stick {input.Stick} is not a finite position");
+        }
+
+        if (frame.ScreenWidth is < 0 or > MaximumScreenSide || frame.ScreenHeight is < 0 or > MaximumScreenSide)
+        {
+            throw new InvalidDataException($"its window is {frame.ScreenWidth}x{frame.ScreenHeight}; expected 0 to {MaximumScreenSide} a side");
         }
     }
 
-    private bool ReadFrame()
+    private InvalidDataException Damaged(string problem) => new($"The input record '{name}' cannot be replayed: {problem}.");
+
+    /// <summary>Reads one frame into <paramref name="state"/>, or the trailer (false) at the end marker.</summary>
+    private bool ReadFrame(ref RecordedFrame state, out InputRecordTrailer? trailer)
     {
+        trailer = null;
         var flags = reader.ReadByte();
         if (flags == InputRecordFormat.End)
         {
             var frames = reader.ReadInt32();
-            Trailer = new InputRecordTrailer(frames, ReadPairs());
+            trailer = new InputRecordTrailer(frames, ReadPairs());
             return false;
         }
 
@@ -84,12 +184,11 @@ public sealed class InputRecordReader : IDisposable
             throw new InvalidDataException($"unknown frame flags 0x{flags:x2}");
         }
 
-        ApplyChanges(flags);
-        Frames++;
+        state = ApplyChanges(state, flags);
         return true;
     }
 
-    private void ApplyChanges(byte flags)
+    private RecordedFrame ApplyChanges(in RecordedFrame frame, byte flags)
     {
         var input = frame.Input;
         var pointer = (flags & InputRecordFormat.PointerMoved) != 0 ? ReadVector() : input.Pointer;
@@ -99,7 +198,7 @@ public sealed class InputRecordReader : IDisposable
         var changed = (flags & InputRecordFormat.ScreenChanged) != 0;
         var width = changed ? reader.ReadInt32() : frame.ScreenWidth;
         var height = changed ? reader.ReadInt32() : frame.ScreenHeight;
-        frame = new RecordedFrame(new InputFrame(pointer, (flags & InputRecordFormat.PointerHeld) != 0, stick, keys), frameTime, width, height);
+        return new RecordedFrame(new InputFrame(pointer, (flags & InputRecordFormat.PointerHeld) != 0, stick, keys), frameTime, width, height);
     }
 
     private Vector2 ReadVector() => new(reader.ReadSingle(), reader.ReadSingle());
@@ -155,9 +254,9 @@ public sealed class InputRecordReader : IDisposable
         {
             throw new InvalidDataException($"The input record '{name}' is cut short in {part}.");
         }
-        catch (InvalidDataException e) when (!e.Message.StartsWith("The input record", StringComparison.Ordinal))
+        catch (Exception e) when (e is InvalidDataException or FormatException or IOException)
         {
-            throw new InvalidDataException($"The input record '{name}' cannot be read at {part}: {e.Message}.");
+            throw new InvalidDataException($"The input record '{name}' cannot be read at {part}: {e.Message.TrimEnd('.')}.");
         }
     }
 }

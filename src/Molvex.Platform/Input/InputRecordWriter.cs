@@ -1,12 +1,13 @@
 using System.Numerics;
 using System.Text;
+using Molvex.Platform.Storage;
 
 namespace Molvex.Platform.Input;
 
 /// <summary>
 /// Writes an input record while a run plays: the header at once, each latched frame as it comes
 /// (as the engine's input observer), the trailer at <see cref="Finish"/>. A run that dies before
-/// finishing leaves a record without a trailer, which still replays up to where it stopped.
+/// finishing leaves a record without a trailer, which a replay refuses: how that run ended is unknown.
 /// </summary>
 public sealed class InputRecordWriter : IInputObserver, IDisposable
 {
@@ -23,11 +24,18 @@ public sealed class InputRecordWriter : IInputObserver, IDisposable
 
     public int Frames { get; private set; }
 
-    /// <summary>Creates (or replaces) the file at <paramref name="path"/> and writes the header.</summary>
+    /// <summary>Creates (or replaces) the regular file at <paramref name="path"/> and writes the header; anything else there is refused.</summary>
+    public static InputRecordWriter Create(string path, InputRecordHeader header)
+    {
+        if (FileKinds.NotRegularReason(path, mayBeMissing: true) is { } reason)
+        {
+            throw new IOException($"'{path}' is not written: {reason}.");
+        }
+
 #pragma warning disable RS0030 // the record streams frame by frame, so a run cut short keeps the frames before it
-    public static InputRecordWriter Create(string path, InputRecordHeader header) =>
-        new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), header);
+        return new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read, 1 << 16), header);
 #pragma warning restore RS0030
+    }
 
     public void Latched(in RecordedFrame frame)
     {

@@ -32,11 +32,22 @@ internal static partial class ContentErrors
         }
         else
         {
-            expected = "not valid JSON (" + FirstSentence(message) + ")";
+            expected = $"not valid JSON{Where(exception)} ({FirstSentence(message)})";
         }
 
         return new ContentException(file, field, expected, exception);
     }
+
+    /// <summary>
+    /// " at line L, position P" (both from 1) where the reader stopped on text that is no JSON, so
+    /// a cut-off file points at its end. An unknown state class is no text error: the reader has
+    /// read ahead by then, so its position would point past the name.
+    /// </summary>
+    private static string Where(JsonException exception) =>
+        !exception.Message.StartsWith("Read unrecognized type discriminator", StringComparison.Ordinal)
+            && exception.LineNumber is { } line && exception.BytePositionInLine is { } position
+            ? $" at line {line + 1}, position {position + 1}"
+            : "";
 
     /// <summary>The declared type at a path such as "rooms[2].walls[0].yaw", from the JSON contracts.</summary>
     private static Type? TypeAt(JsonSerializerOptions options, Type root, string field)

@@ -1,8 +1,14 @@
 namespace Molvex.Platform.Scenes;
 
-/// <summary>Bad designer content: names the file, the field path and what was expected.</summary>
-public sealed class ContentException : Exception
+/// <summary>
+/// Bad designer content: names the file, the field path and what was expected. The line stays
+/// short whatever the file holds: a quoted value or a field path is cut to
+/// <see cref="ShownLength"/> characters.
+/// </summary>
+public sealed partial class ContentException : Exception
 {
+    public const int ShownLength = 80;
+
     public ContentException(string file, string field, string expected, Exception? inner = null)
         : base(Compose(file, field, expected), inner)
     {
@@ -32,6 +38,14 @@ public sealed class ContentException : Exception
 
     public string Expected { get; }
 
-    private static string Compose(string file, string field, string expected) =>
-        field.Length == 0 ? $"{file}: {expected}" : $"{file}: {field}: {expected}";
+    private static string Compose(string file, string field, string expected)
+    {
+        var shownExpected = QuotedText().Replace(expected, quoted => $"\"{Cut(quoted.Groups[1].Value)}\"");
+        return field.Length == 0 ? $"{file}: {shownExpected}" : $"{file}: {Cut(field)}: {shownExpected}";
+    }
+
+    private static string Cut(string text) => text.Length <= ShownLength ? text : text[..ShownLength] + "…";
+
+    [System.Text.RegularExpressions.GeneratedRegex("\"([^\"]*)\"")]
+    private static partial System.Text.RegularExpressions.Regex QuotedText();
 }

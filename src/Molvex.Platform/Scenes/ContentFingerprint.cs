@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Molvex.Platform.Storage;
 
 namespace Molvex.Platform.Scenes;
 
@@ -16,7 +17,14 @@ public static class ContentFingerprint
         foreach (var relative in RelativeFiles(contentRoot))
         {
             var pathBytes = Encoding.UTF8.GetBytes(relative);
-            var contents = File.ReadAllBytes(Path.Combine(contentRoot, relative));
+            var file = Path.Combine(contentRoot, relative);
+            if (FileKinds.Followed(file) != FileKind.Regular)
+            {
+                // A FIFO would block the read for ever, a device might never end.
+                throw new ContentException($"content/{relative}", "", "expected a regular file; it is a device, a FIFO, a socket or a broken link");
+            }
+
+            var contents = File.ReadAllBytes(file);
             hash.AppendData(BitConverter.GetBytes(pathBytes.Length));
             hash.AppendData(pathBytes);
             hash.AppendData(BitConverter.GetBytes((long)contents.Length));

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
+using Molvex.Platform.Storage;
 
 namespace Molvex.Platform.Scenes;
 
@@ -60,6 +61,9 @@ public sealed class ResourceLibrary
         return asset;
     }
 
+    /// <summary>Forgets every parsed asset, so the next load reads its file again (templates stay registered).</summary>
+    public void ForgetLoaded() => assets.Clear();
+
     /// <summary>True when a content file answers to <paramref name="path"/> (a path without ".json").</summary>
     public bool Exists(string path) => ResolveFile(path) is not null;
 
@@ -87,6 +91,11 @@ public sealed class ResourceLibrary
         where T : class
     {
         var display = Display(file);
+        if (FileKinds.Followed(file) != FileKind.Regular)
+        {
+            throw new ContentException(display, "", "expected a regular file; it is a device, a FIFO, a socket or a broken link");
+        }
+
         try
         {
             using var stream = File.OpenRead(file);

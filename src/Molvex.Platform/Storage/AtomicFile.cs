@@ -21,18 +21,30 @@ public static class AtomicFile
         WriteAllBytes(path, Utf8NoBom.GetBytes(contents));
     }
 
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as the file at <paramref name="path"/>. Only regular files
+    /// are replaced: a directory, a device, a FIFO or a link to one is refused with an
+    /// <see cref="IOException"/>; a link to a regular file or to nothing is replaced by the file.
+    /// With <paramref name="keepBackup"/> the old file is not made the backup (it is damaged and
+    /// the backup is the better copy).
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool keepBackup = false)
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         var fullPath = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(fullPath)
             ?? throw new ArgumentException($"'{path}' names a root, not a file.", nameof(path));
         var temporary = Path.Combine(folder, TemporaryPrefix(Path.GetFileName(fullPath)) + Guid.NewGuid().ToString("N"));
+        var target = FileKinds.Followed(fullPath);
+        if (target is not (FileKind.Regular or FileKind.Missing))
+        {
+            throw new IOException($"'{fullPath}' is not a regular file ({(target switch { FileKind.Directory => "a directory", FileKind.Fifo => "a FIFO", _ => "a device or a socket" })}); only regular files are written.");
+        }
 
         try
         {
             WriteDurably(temporary, bytes);
-            Commit(temporary, fullPath);
+            Commit(temporary, fullPath, target == FileKind.Regular && !keepBackup);
         }
         catch
         {
@@ -98,9 +110,9 @@ public static class AtomicFile
         stream.Flush(flushToDisk: true);
     }
 
-    private static void Commit(string temporary, string fullPath)
+    private static void Commit(string temporary, string fullPath, bool makeBackup)
     {
-        if (File.Exists(fullPath))
+        if (makeBackup)
         {
             // Not File.Replace: it deletes the old backup before it makes the new one, and a kill
             // in that gap leaves no backup. Here each step is a rename over a complete file, so a
@@ -120,9 +132,9 @@ public static class AtomicFile
             return;
         }
 
-        // First save: nothing to keep. Any existing .bak is left alone, so a backup that is the
-        // only good copy survives until a new good file exists.
-        File.Move(temporary, fullPath, overwrite: false);
+        // First save, or nothing worth keeping: any existing .bak is left alone, so a backup that is
+        // the only good copy survives until a new good file exists. A dangling link is replaced.
+        File.Move(temporary, fullPath, overwrite: FileKinds.Of(fullPath) != FileKind.Missing);
     }
 
     private static bool TryDelete(string path)

@@ -13,5 +13,4 @@ namespace Molvex.Platform.Storage;
     ReadCommentHandling = JsonCommentHandling.Skip,
     AllowTrailingCommas = true)]
 [JsonSerializable(typeof(Dictionary<string, string>))]
-[JsonSerializable(typeof(Dictionary<string, JsonElement>))]
 internal sealed partial class SettingsJsonContext : JsonSerializerContext;

@@ -18,6 +18,10 @@ public sealed class SettingsStore
     private bool saveBlockedLogged;
     private bool failing;
 
+    // The file on disk had entries set aside: it must not become the backup when it is replaced.
+    private bool mainIsDamaged;
+    private IReadOnlyDictionary<string, List<string>> laterCopies = new Dictionary<string, List<string>>();
+
     private SettingsStore(string? filePath, Dictionary<string, string> values, bool dirty, string? saveBlockedReason)
     {
         FilePath = filePath;
@@ -35,9 +39,11 @@ public sealed class SettingsStore
     /// <summary>
     /// Loads the store from <paramref name="folder"/>, recovering from interrupted writes and
     /// damaged files (see the log for what was done). Never throws for bad file content. The last
-    /// damaged copy that holds one of <paramref name="preciousKeys"/> is never pruned.
+    /// damaged copy that holds one of <paramref name="preciousKeys"/> is never pruned. What was
+    /// recovered is reported to <paramref name="log"/> (a host opens the store before its engine),
+    /// else to the current engine's log.
     /// </summary>
-    public static SettingsStore Open(string folder, string fileName = DefaultFileName, IReadOnlyCollection<string>? preciousKeys = null)
+    public static SettingsStore Open(string folder, string fileName = DefaultFileName, IReadOnlyCollection<string>? preciousKeys = null, Logger? log = null)
     {
         ArgumentException.ThrowIfNullOrWhiteSpace(folder);
         ArgumentException.ThrowIfNullOrWhiteSpace(fileName);
@@ -47,8 +53,12 @@ public sealed class SettingsStore
         }
 
         var path = Path.Combine(Path.GetFullPath(folder), fileName);
-        var loaded = SettingsLoader.Load(path, preciousKeys);
-        return new SettingsStore(path, loaded.Values, loaded.NeedsRewrite, loaded.SaveBlockedReason);
+        var loaded = SettingsLoader.Load(path, preciousKeys, log);
+        return new SettingsStore(path, loaded.Values, loaded.NeedsRewrite, loaded.SaveBlockedReason)
+        {
+            mainIsDamaged = loaded.MainIsDamaged,
+            laterCopies = loaded.LaterCopies ?? new Dictionary<string, List<string>>(),
+        };
     }
 
     /// <summary>A store that never touches the disk.</summary>
@@ -88,6 +98,14 @@ public sealed class SettingsStore
     public void SetFloat(string key, float value) => SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
 
     public bool HasKey(string key) => values.ContainsKey(key);
+
+    /// <summary>
+    /// When the file held <paramref name="key"/> more than once, the keys its later copies were
+    /// kept under at load, in file order (the first copy is the value of the key itself). A reader
+    /// that cannot use the first copy may take the first later one it can.
+    /// </summary>
+    public IReadOnlyList<string> LaterCopiesOf(string key) =>
+        laterCopies.TryGetValue(key, out var copies) ? copies.Where(values.ContainsKey).ToList() : [];
 
     /// <summary>Every stored key, in no particular order.</summary>
     public IReadOnlyCollection<string> Keys => values.Keys;
@@ -148,7 +166,8 @@ public sealed class SettingsStore
         try
         {
             DataFolder.Ensure(Path.GetDirectoryName(path)!);
-            AtomicFile.WriteAllBytes(path, SettingsFile.Serialize(values));
+            AtomicFile.WriteAllBytes(path, SettingsFile.Serialize(values), keepBackup: mainIsDamaged);
+            mainIsDamaged = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -9,6 +9,9 @@ public sealed record GameLaunchOptions
     /// <summary>Shows the base's cheat button, which adds money.</summary>
     public bool Cheats { get; init; }
 
+    /// <summary>The level the run starts on, from 1; none starts where the saved record is.</summary>
+    public int? StartLevel { get; init; }
+
     /// <summary>Leaves the level for the base on the first frame of play.</summary>
     public bool StartInBase { get; init; }
 }

@@ -18,7 +18,13 @@ public static class GameScenes
         WorkerTemplates.Register(engine);
         RegisterLevels(engine);
         HubTemplates.Register(engine);
-        engine.Scenes.Register(Game, () => SceneZero.Build(options ?? new GameLaunchOptions()));
+        // The scene is built anew for every level; only its first build starts on the chosen level.
+        var launch = options ?? new GameLaunchOptions();
+        engine.Scenes.Register(Game, () =>
+        {
+            SceneZero.Build(launch);
+            launch = launch with { StartLevel = null };
+        });
     }
 
     /// <summary>Every level file becomes the template "Levels/LevelN", built from its definition when loaded.</summary>
@@ -29,8 +35,18 @@ public static class GameScenes
         {
             var name = Path.GetFileNameWithoutExtension(file);
             var path = $"{ContentPaths.Levels}/{char.ToUpperInvariant(name[0])}{name[1..]}";
+            var first = name.Equals("level1", StringComparison.OrdinalIgnoreCase);
+            var shown = $"{Path.GetFileName(Path.TrimEndingDirectorySeparator(engine.Resources.ContentRoot))}/levels/{Path.GetFileName(file)}";
             engine.Resources.RegisterTemplate(path, new Template(path.Split('/')[1], () =>
-                LevelBuilder.Build(engine.Resources.Load<LevelDefinition>(path))));
+            {
+                var definition = engine.Resources.Load<LevelDefinition>(path);
+                if (first)
+                {
+                    definition.CheckAsFirstLevel(shown);
+                }
+
+                return LevelBuilder.Build(definition);
+            }));
         }
     }
 

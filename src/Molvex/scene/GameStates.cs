@@ -37,6 +37,9 @@ internal static class GameStates
             // Before the player's loading: the override sets how many groups it spawns.
             System<HiredWorkersOverride>(s => s.workersGroupCount = options.WorkersGroupCount ?? 0, on: options.WorkersGroupCount is not null),
 
+            // Before the level's loading: the override sets which level it loads.
+            System<StartLevelOverride>(s => s.levelNumber = options.StartLevel ?? 1, on: options.StartLevel is not null),
+
             // First of the rest: loading a level empties the signal hub, so every listener comes after.
             System<LevelLoadingSystem>(s =>
             {

@@ -66,6 +66,9 @@ public static class ContentCheck
         using var scope = engine.Enter();
         var errors = new List<string>();
         var checkedFiles = new HashSet<string>(StringComparer.Ordinal);
+
+        // First: reading a FIFO would wait for ever, so no kind may reach one before it is named.
+        Collect(errors, () => ContentRules.RegularFiles(engine, errors), "content");
         foreach (var kind in Kinds)
         {
             CheckKind(engine.Resources.ContentRoot, kind, errors, checkedFiles);
@@ -92,30 +95,27 @@ public static class ContentCheck
     }
 
     /// <summary>
-    /// Rules across files: the files the game always loads exist, levels are numbered without
-    /// gaps, one upgrade asset per upgrade.
+    /// Rules across files, after every file was read on its own. A new rule plugs in with one line;
+    /// each adds its errors, or throws a content error, which is filed as it is.
     /// </summary>
+    public static IReadOnlyList<ContentRule> Rules { get; } =
+    [
+        new("content/config", (_, _) => Resources.Load<GameConfig>(ContentPaths.GameConfig)),
+        new("content/workers", ContentRules.WorkersExist),
+        new("content/levels", ContentRules.LevelsNumbered),
+        new("content/levels", ContentRules.FirstLevelTeaches),
+        new("content/upgrades", ContentRules.OneUpgradePerType),
+        new("content/upgrades", ContentRules.PaintTimesStayPositive),
+        new("content/fonts", ContentRules.FontsLoad),
+        new("content", ContentRules.NamesDifferBeyondCase),
+    ];
+
     private static void CheckWhole(Engine engine, List<string> errors)
     {
-        Collect(errors, () => Resources.Load<GameConfig>(ContentPaths.GameConfig), "content/config");
-        Collect(errors, () => Resources.Load<WorkerDefinition>(WorkerTemplates.Painter), "content/workers");
-        Collect(errors, () => Resources.Load<WorkerDefinition>(WorkerTemplates.Carrier), "content/workers");
-        Collect(errors, () =>
+        foreach (var rule in Rules)
         {
-            if (GameScenes.CountLevels(engine) == 0)
-            {
-                errors.Add("content/levels: expected at least one level file, level1.json");
-            }
-        }, "content/levels");
-        Collect(errors, () =>
-        {
-            var upgrades = Resources.LoadAll<UpgradeConfig>(ContentPaths.Upgrades);
-            var missing = Enum.GetValues<UpgradeType>().Where(t => !Array.Exists(upgrades, u => u.UpgradeType == t)).ToList();
-            if (missing.Count > 0)
-            {
-                errors.Add($"content/upgrades: upgradeType: expected one file for every upgrade, none for {string.Join(", ", missing)}");
-            }
-        }, "content/upgrades");
+            Collect(errors, () => rule.Check(engine, errors), rule.Shown);
+        }
     }
 
     private static void Collect(List<string> errors, Action check, string shown)

@@ -60,7 +60,7 @@ public sealed class WorkerDefinition : IContentAsset
         var result = new List<CharacterState>(states.Length);
         for (var i = 0; i < states.Length; i++)
         {
-            var state = LoadState(states[i]);
+            var state = LoadState(states[i], $"states[{i}]");
             if (result.Exists(s => s.Type == state.Type))
             {
                 throw new ContentException(file, $"states[{i}]", $"expected one state per type; \"{state.Type}\" is listed twice");
@@ -81,9 +81,15 @@ public sealed class WorkerDefinition : IContentAsset
     /// The reader refuses an abstract state without knowing its class; say so in the designer's
     /// terms, naming the file as the other content errors do.
     /// </summary>
-    private static CharacterState LoadState(string name)
+    private CharacterState LoadState(string name, string field)
     {
         var path = $"{StatesFolder}/{name}";
+        if (!Engine.Current.Resources.Exists(path))
+        {
+            // The worker file holds the mistake, not the state file that is not there.
+            throw new ContentException(file, field, $"expected the name of a state file in content/{StatesFolder}, found \"{name}\"");
+        }
+
         try
         {
             return Resources.Load<CharacterState>(path);

@@ -27,11 +27,35 @@ public sealed class EconomyReportTests
     public void A_report_that_cannot_be_written_is_an_error_of_the_run()
     {
         using var folder = new TempFolder();
-        var report = folder.File("missing/folder/economy.csv");
+        var reports = folder.File("reports");
+        var report = Path.Combine(reports, "economy.csv");
+
+        // The folder is made before the run; taking it away during the run leaves the write nowhere to go.
+        var run = HeadlessRun.Start(new HostOptions { Frames = 10, DataDir = folder.File("data"), Report = report }, frame =>
+        {
+            if (frame == 5)
+            {
+                Directory.Delete(reports, recursive: true);
+            }
+
+            return HeadlessHost.FrameTime;
+        });
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Equal("1", run.Field("errors"));
+    }
+
+    [Fact]
+    public void A_report_whose_folder_cannot_be_made_is_refused_before_the_run()
+    {
+        using var folder = new TempFolder();
+        Platform.Storage.AtomicFile.WriteAllText(folder.File("in-the-way"), "a file, not a folder");
+        var report = folder.File("in-the-way/economy.csv");
 
         var run = HeadlessRun.Start(new HostOptions { Frames = 10, DataDir = folder.Path, Report = report });
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        Assert.Equal("1", run.Field("errors"));
+        Assert.Equal("", run.Output);
+        Assert.Contains($"cannot write --report '{report}': its folder cannot be made", run.Errors);
     }
 }

@@ -1,6 +1,7 @@
 using System.Text;
 using Molvex.Desktop.Hosting;
 using Molvex.Desktop.Tests.Support;
+using Molvex.Platform.Input;
 
 namespace Molvex.Desktop.Tests.Headless;
 
@@ -87,6 +88,96 @@ public sealed class ReplayTests
         Assert.True(run.ExitCode == 1, run.ToString());
         Assert.Contains(reason, run.Errors);
         Assert.Contains(file, run.Errors);
+    }
+
+    /// <summary>A real two-level record, damaged as a cut copy, a bad edit or a stray pipe would leave it.</summary>
+    public static TheoryData<string, string> DamagedRecords => new()
+    {
+        { "its first 300 bytes", "cut short in frame" },
+        { "its frames without the trailer", "cut short in frame" },
+        { "a trailer counting one frame fewer", "its trailer counts" },
+        { "a NaN frame time", "its frame time is NaN s" },
+        { "a broken string length", "cannot be read at its header" },
+        { "a FIFO in its place", "is not a regular file" },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_damaged_record_is_refused_in_one_line_before_a_frame_plays(string damage, string reason)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File("run.mvxi");
+        var recorded = HeadlessRun.Start(new HostOptions { Autoplay = true, Levels = 2, Frames = 40000, Seed = 3, Record = file, DataDir = folder.File("recorded") });
+        Assert.True(recorded.ExitCode == 0, recorded.ToString());
+        Damage(file, damage);
+
+        var replay = HeadlessRun.Program("--replay", file, "--data-dir", folder.File("replayed"));
+
+        Assert.True(replay.ExitCode == 1, replay.ToString());
+        Assert.Equal("", replay.Output); // not a frame played
+        var line = Assert.Single(replay.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains($"'{file}'", line);
+        Assert.Contains(reason, line);
+    }
+
+    private static void Damage(string file, string damage)
+    {
+        var bytes = File.ReadAllBytes(file);
+        // The end marker, the frame count, two results: "fingerprint" and "save", each with 16 hex digits.
+        var trailer = bytes.Length - (1 + 4 + 4 + (1 + 11 + 1 + 16) + (1 + 4 + 1 + 16));
+        Assert.Equal(0x80, bytes[trailer]);
+        switch (damage)
+        {
+            case "its first 300 bytes":
+                bytes = bytes[..300];
+                break;
+            case "its frames without the trailer":
+                bytes = bytes[..trailer];
+                break;
+            case "a trailer counting one frame fewer":
+                BitConverter.GetBytes(BitConverter.ToInt32(bytes, trailer + 1) - 1).CopyTo(bytes, trailer + 1);
+                break;
+            case "a NaN frame time":
+                bytes = WithNaNFrame(file);
+                break;
+            case "a broken string length":
+                bytes.AsSpan(FirstStringAt(bytes), 5).Fill(0xFF);
+                break;
+            default:
+                File.Delete(file);
+                using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [file]))
+                {
+                    mkfifo.WaitForExit();
+                }
+
+                return;
+        }
+
+        Platform.Storage.AtomicFile.WriteAllBytes(file, bytes);
+    }
+
+    /// <summary>
+    /// Where the header's first string (its length, then its bytes) starts: after the magic,
+    /// version, seed, fingerprint and the settings' count, or after the launch choices' count too
+    /// when no setting was recorded.
+    /// </summary>
+    private static int FirstStringAt(byte[] bytes) => BitConverter.ToInt32(bytes, 42) > 0 ? 46 : 50;
+
+    /// <summary>The record's own header, then a frame whose time is NaN, as a bad edit of the record could make it.</summary>
+    private static byte[] WithNaNFrame(string file)
+    {
+        InputRecordHeader header;
+        using (var reader = InputRecordReader.Open(file))
+        {
+            header = reader.Header;
+        }
+
+        using var stream = new MemoryStream();
+        var writer = new InputRecordWriter(stream, header);
+        writer.Latched(new RecordedFrame(default, 1f / 60f, 1280, 720));
+        writer.Latched(new RecordedFrame(default, float.NaN, 1280, 720));
+        writer.Finish([]);
+        return stream.ToArray();
     }
 
     [Fact]

@@ -23,4 +23,23 @@ public sealed class StartupFailureTests
         Assert.Contains("walls", line);
         Assert.DoesNotContain("Exception", line);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // a record reads every content file for its fingerprint before the check
+    public void A_FIFO_among_the_content_ends_the_start_with_one_line_instead_of_waiting_for_ever(bool record)
+    {
+        using var folder = new TempFolder();
+        var content = ReplayTests.CopyOfContent(folder.File("content"));
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [Path.Combine(content, "colors", "pipe.json")]))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var run = HeadlessRun.Start(new HostOptions { Frames = 30, DataDir = folder.Path, ContentRoot = content, Record = record ? folder.File("run.mvxi") : null });
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("content/colors/pipe.json: expected a regular file", line);
+    }
 }

@@ -20,6 +20,7 @@ public sealed class CommandLineTests
     [InlineData("--workers -2", "--workers must be 0 or more")]
     [InlineData("--workers 1000", "--workers must be 16 or less")]
     [InlineData("--seed twelve", "twelve")]
+    [InlineData("--data-dir ", "--data-dir expects a folder")] // an empty name, not the default folder
     public void Bad_options_exit_2_with_the_reason_and_a_hint(string arguments, string expected)
     {
         var run = ProgramRun.Start(arguments.Split(' '), new Dictionary<string, string?> { ["DISPLAY"] = null });

@@ -53,6 +53,24 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
 
 
     [SkippableFact]
+    public void A_screenshot_path_that_is_a_link_is_refused_in_one_line_before_the_run_starts()
+    {
+        WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
+        using var folder = new TempFolder();
+        var pointedAt = folder.File("someone-elses.png");
+        Platform.Storage.AtomicFile.WriteAllText(pointedAt, "kept");
+        var shot = folder.File("shot.png");
+        File.CreateSymbolicLink(shot, pointedAt);
+
+        var run = Run(["--frames", "30", "--screenshot", shot, "--data-dir", folder.File("data")]);
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains($"cannot write --screenshot '{shot}': it is a symbolic link", Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal("kept", File.ReadAllText(pointedAt));
+        Assert.False(Directory.Exists(folder.File("data")), "the run started: its data folder was made");
+    }
+
+    [SkippableFact]
     public void The_screenshot_goes_to_the_exact_path_whatever_the_working_folder()
     {
         WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
@@ -79,10 +97,13 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         Assert.True(File.Exists(Path.Combine(working.Path, "frames", "last.png")), run.ToString());
     }
 
-    /// <summary>/dev/full takes no bytes, as a full disk; a file below a file cannot be made at all.</summary>
+    /// <summary>
+    /// A link to /dev/full (a full disk) is no regular file, and a file below a file cannot be made:
+    /// both are refused before the window opens, in one line, with no file left behind.
+    /// </summary>
     [SkippableTheory]
-    [InlineData("full disk", "No space left on device")]
-    [InlineData("folder is a file", "cannot be made")]
+    [InlineData("full disk", "is a symbolic link")]
+    [InlineData("folder is a file", "its folder cannot be made")]
     public void A_screenshot_that_cannot_be_written_fails_the_run_with_one_clear_line_and_leaves_no_file(string where, string expected)
     {
         WindowTestSkip.Unless(display.IsAvailable, display.SkipReason);
@@ -100,7 +121,7 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         var run = Run(["--frames", "2", "--screenshot", shot, "--data-dir", folder.Path]);
 
         Assert.True(run.ExitCode == 1, run.ToString());
-        var line = Assert.Single(run.Errors.Split('\n'), l => l.Contains("Could not write the screenshot", StringComparison.Ordinal));
+        var line = Assert.Single(run.Errors.Split('\n'), l => l.Contains($"cannot write --screenshot '{shot}'", StringComparison.Ordinal));
         Assert.Contains(expected, line);
         Assert.False(File.Exists(shot) && new FileInfo(shot).Length == 0, "a 0-byte screenshot was left behind");
     }

@@ -38,7 +38,7 @@ public sealed class InputRecordTests
             Assert.Equal(Header.Settings, reader.Header.Settings);
             Assert.Equal(Header.Launch, reader.Header.Launch);
             Assert.Equal(frames, ReadAll(reader));
-            Assert.Equal(frames.Length, reader.Trailer!.Frames);
+            Assert.Equal(frames.Length, reader.Trailer.Frames);
             Assert.Equal("00ff", reader.Trailer.Result("fingerprint"));
         });
     }
@@ -54,35 +54,65 @@ public sealed class InputRecordTests
         Assert.Equal(1, eleven - ten);
     }
 
-    [Fact]
-    public void A_record_cut_off_between_frames_replays_what_it_has_without_a_trailer()
+    private static readonly RecordedFrame Still = new(default, 1f / 60f, 1280, 720);
+
+    /// <summary>Records damaged in the ways a crash, a cut copy or a bad edit leaves them, each with the reason it is refused for.</summary>
+    public static TheoryData<string, Func<byte[]>, string> DamagedRecords => new()
     {
-        var frame = new RecordedFrame(default, 1f / 60f, 1280, 720);
-        using var stream = new MemoryStream();
-        var writer = new InputRecordWriter(stream, Header);
-        writer.Latched(frame);
-        writer.Latched(frame with { FrameTime = 0.1f });
-        writer.Dispose(); // the run died: no Finish
+        { "cut between frames (the run died: no trailer)", () => Unfinished(Still, Still with { FrameTime = 0.1f }), "cut short in frame 3" },
+        { "cut inside a frame", () => CutInsideFrameTwo(), "cut short in frame 2" },
+        { "header only", HeaderOnly, "no frames and no trailer" },
+        { "trailer counting other frames", () => WithTrailerCount(Write([Still, Still], []), 5), "its trailer counts 5 frames but it holds 2" },
+        { "bytes after the trailer", () => [.. Write([Still], []), 0], "1 bytes follow its trailer" },
+        { "NaN frame time", () => Write([Still, Still with { FrameTime = float.NaN }], []), "frame 2: its frame time is NaN s" },
+        { "infinite frame time", () => Write([Still with { FrameTime = float.PositiveInfinity }], []), "frame 1: its frame time is" },
+        { "negative frame time", () => Write([Still with { FrameTime = -1f }], []), "its frame time is -1 s" },
+        { "absurd frame time", () => Write([Still with { FrameTime = 1e30f }], []), "expected 0 to 3600 s" },
+        { "NaN stick", () => Write([Still with { Input = new InputFrame(Vector2.Zero, false, new Vector2(float.NaN, 0f), 0) }], []), "is not a finite position" },
+        { "negative window", () => Write([Still with { ScreenWidth = -5 }], []), "its window is -5x720" },
+        { "broken string length", () => BrokenStringLength(), "cannot be read at its header" },
+        { "unknown frame flags", () => [.. HeaderOnly(), 0x40], "unknown frame flags 0x40" },
+    };
 
-        using var reader = InputRecordReader.Read(new MemoryStream(stream.ToArray()), "test");
+    [Theory]
+    [MemberData(nameof(DamagedRecords))]
+    public void A_damaged_record_is_refused_whole_when_opened_with_one_line_naming_it(string what, Func<byte[]> damaged, string reason)
+    {
+        var error = Assert.Throws<InvalidDataException>(() => InputRecordReader.Read(new MemoryStream(damaged()), "bad.mvxi"));
 
-        Assert.Equal([frame, frame with { FrameTime = 0.1f }], ReadAll(reader));
-        Assert.Null(reader.Trailer);
+        Assert.Contains("'bad.mvxi'", error.Message);
+        Assert.Contains(reason, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.False(string.IsNullOrEmpty(what));
     }
 
     [Fact]
-    public void A_record_cut_inside_a_frame_names_the_file_and_the_frame()
+    public void Any_cut_or_scrambled_record_is_refused_when_opened_or_plays_every_frame_it_counts()
     {
-        var moving = new RecordedFrame(new InputFrame(Vector2.One, false, Vector2.Zero, 0), 1f / 60f, 1280, 720);
-        var bytes = Write([moving, moving with { Input = moving.Input with { Pointer = new Vector2(2f, 2f) } }], []);
-        // Drop the trailer (end marker, frame count, empty list: 9 bytes) and the last 3 of frame 2's 9.
-        var cut = bytes.AsSpan(0, bytes.Length - 9 - 3).ToArray();
+        var records =
+            from frames in Frames.Array[1, 12]
+            let bytes = Write(frames, [new("fingerprint", "00ff")])
+            from cut in Gen.Int[0, bytes.Length]
+            from flips in Gen.Select(Gen.Int[0, bytes.Length - 1], Gen.Byte).Array[0, 3]
+            select Damage(bytes, cut, flips);
 
-        using var reader = InputRecordReader.Read(new MemoryStream(cut), "cut.mvxi");
-        Assert.True(reader.TryRead(out _));
-        var error = Assert.Throws<InvalidDataException>(() => reader.TryRead(out _));
+        records.Sample(bytes =>
+        {
+            InputRecordReader reader;
+            try
+            {
+                reader = InputRecordReader.Read(new MemoryStream(bytes), "fuzz");
+            }
+            catch (InvalidDataException)
+            {
+                return; // refused before a frame played: the only other outcome allowed
+            }
 
-        Assert.Contains("'cut.mvxi' is cut short in frame 2", error.Message);
+            using (reader)
+            {
+                Assert.Equal(reader.Trailer.Frames, ReadAll(reader).Count);
+            }
+        });
     }
 
     [Fact]
@@ -118,6 +148,58 @@ public sealed class InputRecordTests
 
         writer.Finish(results);
         return stream.ToArray();
+    }
+
+    private static byte[] Unfinished(params RecordedFrame[] frames)
+    {
+        using var stream = new MemoryStream();
+        var writer = new InputRecordWriter(stream, Header);
+        foreach (var frame in frames)
+        {
+            writer.Latched(frame);
+        }
+
+        writer.Dispose(); // the run died: no Finish
+        return stream.ToArray();
+    }
+
+    private static byte[] HeaderOnly() => Unfinished();
+
+    private static byte[] CutInsideFrameTwo()
+    {
+        var moving = new RecordedFrame(new InputFrame(Vector2.One, false, Vector2.Zero, 0), 1f / 60f, 1280, 720);
+        var bytes = Write([moving, moving with { Input = moving.Input with { Pointer = new Vector2(2f, 2f) } }], []);
+
+        // Drop the trailer (end marker, frame count, empty list: 9 bytes) and the last 3 of frame 2's 9.
+        return bytes.AsSpan(0, bytes.Length - 9 - 3).ToArray();
+    }
+
+    private static byte[] WithTrailerCount(byte[] bytes, int frames)
+    {
+        BitConverter.GetBytes(frames).CopyTo(bytes, bytes.Length - 8); // the count, then an empty results list
+        return bytes;
+    }
+
+    // The first setting's key length, after magic, version, seed, fingerprint and the count: five bytes that never end.
+    private static byte[] BrokenStringLength()
+    {
+        var bytes = Write([Still], []);
+        bytes.AsSpan(46, 5).Fill(0xFF);
+        return bytes;
+    }
+
+    private static byte[] Damage(byte[] bytes, int cut, (int Index, byte Value)[] flips)
+    {
+        var damaged = bytes[..cut];
+        foreach (var (index, value) in flips)
+        {
+            if (index < damaged.Length)
+            {
+                damaged[index] = value;
+            }
+        }
+
+        return damaged;
     }
 
     private static List<RecordedFrame> ReadAll(InputRecordReader reader)

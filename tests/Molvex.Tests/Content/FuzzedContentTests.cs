@@ -29,14 +29,20 @@ public sealed class FuzzedContentTests : IDisposable
         ["upgrade: negative"] = ("upgrades/canCapacity.json", "price", j => j["price"] = -5),
         ["upgrade: integer enum"] = ("upgrades/canCapacity.json", "upgradeType", j => j["upgradeType"] = 1),
         ["upgrade: unknown enum"] = ("upgrades/canCapacity.json", "upgradeType", j => j["upgradeType"] = "Flying"),
+        ["upgrade: fill time reaches zero"] = ("upgrades/canFillingSpeed.json", "multiplyUpgradeValue", j => j["multiplyUpgradeValue"] = 0.5),
+        ["upgrade: paint time zero at once"] = ("upgrades/playerPaintSpeed.json", "upgradeValue", j => j["upgradeValue"] = 2),
+        ["upgrade: worker paint time negative"] = ("upgrades/workerPaintSpeed.json", "multiplyUpgradeValue", j => j["multiplyUpgradeValue"] = 1),
         ["worker: missing"] = ("workers/painter.json", "states", j => j.Remove("states")),
         ["worker: wrong type"] = ("workers/painter.json", "speed", j => j["speed"] = "fast"),
         ["worker: huge"] = ("workers/painter.json", "speed", j => j["speed"] = 1e9),
         ["worker: negative"] = ("workers/painter.json", "speed", j => j["speed"] = -1),
         ["worker: unknown state"] = ("workers/painter.json", "initialState", j => j["initialState"] = "Dancing"),
+        ["worker: no such state file"] = ("workers/painter.json", "states[0]", j => j["states"]![0] = "dancing"),
         ["state: integer enum"] = ("workers/states/idle.json", "type", j => j["type"] = 3),
         ["state: unknown"] = ("workers/states/idle.json", "bogus", j => j["bogus"] = true),
         ["level: no walls"] = ("levels/level1.json", "rooms[0].walls", j => Room(j)["walls"] = new JsonArray()),
+        ["level: four walls in the first room"] = ("levels/level1.json", "rooms[0].walls", j => Room(j)["walls"] = new JsonArray([.. Room(j)["walls"]!.AsArray().Take(4).Select(w => w!.DeepClone())])),
+        ["level: no spawner"] = ("levels/level1.json", "spawner", j => Room(j).Remove("spawner")),
         ["level: huge room"] = ("levels/level1.json", "rooms[0].size", j => Room(j)["size"] = new JsonArray(1e5, 8)),
         ["level: negative room"] = ("levels/level1.json", "rooms[0].size", j => Room(j)["size"] = new JsonArray(-4, 8)),
         ["level: 20000 cans"] = ("levels/level1.json", "cans", j => j["cans"] = Many(20000, () => new JsonArray(1, 1))),
@@ -127,7 +133,7 @@ public sealed class FuzzedContentTests : IDisposable
     private static JsonArray Prop(JsonNode colour) =>
         [new JsonObject { ["center"] = new JsonArray(2, 2), ["size"] = new JsonArray(1, 1, 1), ["color"] = colour }];
 
-    private static void CopyFolder(string from, string to)
+    internal static void CopyFolder(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))

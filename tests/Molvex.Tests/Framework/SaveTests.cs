@@ -102,7 +102,8 @@ public partial class SaveTests
 
     public static TheoryData<string, Action<PlayerData>> UnusableRecords => new()
     {
-        { "expected 0 or more, found -3", p => p.Level = -3 },
+        { "expected 0 to 1000000, found -3", p => p.Level = -3 },
+        { "expected 0 to 1000000, found 2147483647", p => p.Level = int.MaxValue }, // one more level would wrap to a negative one
         { "expected 0 to 16, found 1000", p => p.WorkersGroupCount = 1000 },
         { "UpgradeDatas[WorkerSpeed]", p => p.UpgradeDatas![UpgradeType.WorkerSpeed] = new UpgradeData(UpgradeType.PlayerSpeed, UpgradeOwnerType.Player, 1, 0f, 0, 5) },
     };
@@ -135,6 +136,39 @@ public partial class SaveTests
         }
 
         Assert.Single(settings.Keys, k => k.StartsWith("saveKey.corrupt-", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)] // a bad copy ahead of the good one: the last copy no longer wins, nor the first blindly
+    public void A_settings_file_holding_the_record_twice_starts_from_the_first_copy_that_can_be_used(bool goodFirst)
+    {
+        var folder = Directory.CreateTempSubdirectory("molvex-twice-").FullName;
+        string good;
+        using (var host = new TestHost())
+        {
+            SaveExtension.Save(new PlayerData { Level = 4 }, Key);
+            good = host.Engine.Settings.GetString(Key);
+        }
+
+        var (first, second) = goodFirst ? (good, "AAAA") : ("AAAA", good);
+        AtomicFile.WriteAllText(Path.Combine(folder, "settings.json"), $$"""{ "saveKey": "{{first}}", "saveKey": "{{second}}" }""");
+        var settings = SettingsStore.Open(folder);
+        var journal = new Journal();
+        using (var host = new TestHost(options: new EngineOptions { Settings = settings }, buildScene: () =>
+        {
+            FrameworkScene.AddCore(journal, GameStateID.Game);
+            FrameworkScene.AddState(GameStateID.Game, journal);
+        }))
+        {
+            host.Frame();
+
+            Assert.Equal(4, Bootstrap.Instance!.PlayerData.Level);
+            Assert.Empty(host.Log.Errors);
+        }
+
+        Assert.Contains(settings.Keys, k => k.StartsWith("saveKey.corrupt-", StringComparison.Ordinal) && settings.GetString(k) == "AAAA");
+        Directory.Delete(folder, recursive: true);
     }
 
     [Fact]

@@ -56,7 +56,7 @@ public sealed class WorkerContentTests : IDisposable
     [InlineData("""{ "states": ["idle"], "initialState": "Idle", "speed": 0 }""",
         "content/workers/bad.json: speed: expected a positive number of units per second")]
     [InlineData("""{ "states": ["missing"], "initialState": "Idle", "speed": 3 }""",
-        "content/workers/states/missing.json: the file does not exist")]
+        "content/workers/bad.json: states[0]: expected the name of a state file in content/workers/states, found \"missing\"")]
     public void A_broken_worker_kind_names_the_file_the_field_and_what_was_expected(string json, string expected)
     {
         var states = Path.Combine(root, "content", "workers", "states");

@@ -26,23 +26,46 @@ public sealed class PlayerDataInstaller : Installer
     /// </summary>
     public PlayerData Load()
     {
-        string problem;
+        var record = TryLoad(saveKey, out var problem);
+        return record ?? FromLaterCopy(problem!) ?? StartAfresh(problem!);
+    }
+
+    /// <summary>The usable record stored under <paramref name="key"/>, or null with the reason.</summary>
+    private static PlayerData? TryLoad(string key, out string? problem)
+    {
         try
         {
-            var record = SaveExtension.Load(saveKey, new PlayerData());
-            if (PlayerRecordCheck.Problem(record) is not { } unusable)
-            {
-                return record;
-            }
-
-            problem = $"'{saveKey}': {unusable}";
+            var record = SaveExtension.Load(key, new PlayerData());
+            problem = PlayerRecordCheck.Problem(record) is { } unusable ? $"'{key}': {unusable}" : null;
+            return problem is null ? record : null;
         }
         catch (SaveDataException exception)
         {
             problem = exception.Message;
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// A settings file that held the record more than once keeps the first copy as the record;
+    /// when that one cannot be used, the first later copy that can takes its place (the bad one is
+    /// kept aside), so a good save is not lost to a bad copy ahead of it.
+    /// </summary>
+    private static PlayerData? FromLaterCopy(string problem)
+    {
+        var settings = Platform.Engine.Current.Settings;
+        foreach (var copy in settings.LaterCopiesOf(saveKey))
+        {
+            if (TryLoad(copy, out _) is { } record)
+            {
+                var aside = SaveExtension.SetAside(saveKey);
+                settings.SetString(saveKey, settings.GetString(copy));
+                Log.Warning($"The saved player record cannot be used ({problem}); it was kept under '{aside}' and the later copy kept as '{copy}' is used.");
+                return record;
+            }
         }
 
-        return StartAfresh(problem);
+        return null;
     }
 
     private static PlayerData StartAfresh(string problem)

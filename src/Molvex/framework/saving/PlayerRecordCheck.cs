@@ -11,12 +11,19 @@ public static class PlayerRecordCheck
     /// <summary>Hired worker groups a record may hold; play reaches 3, the rest is headroom.</summary>
     public const int MaxWorkersGroupCount = 16;
 
+    /// <summary>
+    /// The highest level index a record may hold. Beyond any play (a level a minute for two years),
+    /// and far enough below the integer limit that finishing levels never wraps the counter round
+    /// to a negative level, which the next start would refuse and reset.
+    /// </summary>
+    public const int MaxLevel = 1_000_000;
+
     /// <summary>Why the record cannot be used, or null when it can.</summary>
     public static string? Problem(PlayerData record)
     {
-        if (record.Level < 0)
+        if (record.Level is < 0 or > MaxLevel)
         {
-            return $"Level: expected 0 or more, found {record.Level}";
+            return $"Level: expected 0 to {MaxLevel}, found {record.Level}";
         }
 
         if (record.WorkersGroupCount is < 0 or > MaxWorkersGroupCount)

@@ -26,6 +26,18 @@ public sealed class LevelDefinition : IContentAsset
     /// <summary>Furniture and other blocks that nobody walks through.</summary>
     public List<PropDefinition> Props { get; set; } = [];
 
+    /// <summary>The first level's tutorial arrow points at the fifth wall of its first room.</summary>
+    public const int FirstRoomWalls = 5;
+
+    /// <summary>What the first level must hold beyond any level's rules: a first room the tutorial can point through.</summary>
+    public void CheckAsFirstLevel(string file)
+    {
+        if (Rooms[0].Walls.Count < FirstRoomWalls)
+        {
+            throw new ContentException(file, "rooms[0].walls", $"expected at least {FirstRoomWalls} walls in the first level's first room (the tutorial points at the fifth), found {Rooms[0].Walls.Count}");
+        }
+    }
+
     public void Validate(string file)
     {
         if (Rooms.Count == 0)
