@@ -18,7 +18,7 @@ command -v zip >/dev/null || { echo "zip is needed for the Windows archive (apt-
 
 stage="$(mktemp -d "$out/.stage.XXXXXX")"
 trap 'rm -rf "$stage"' EXIT
-publish_args=(-c Release -p:RestoreLockedMode=true -p:SatelliteResourceLanguages=en -p:DebugType=none -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false)
+publish_args=(-c Release -p:SatelliteResourceLanguages=en -p:DebugType=none -p:PublishDocumentationFile=false -p:PublishReferencesDocumentationFiles=false)
 
 # The icons come from the game's own drawing, so they always match the window's.
 echo "Drawing the icons"
@@ -60,7 +60,9 @@ publish() {
 
 linux() {
   local name="molvex-$version-linux-x64" dir="$stage/molvex-$version-linux-x64"
-  publish linux-x64 -p:MolvexAot=true
+  # The AOT restore resolves afresh from the central versions: its lock file under obj/ is only a record.
+  rm -f src/Molvex.Desktop/obj/aot-linux-x64.packages.lock.json
+  publish linux-x64 -p:MolvexAot=true -p:RestoreLockedMode=false
   cp -r "$stage/linux-x64" "$dir"
   mv "$dir/Molvex.Desktop" "$dir/molvex"
   cp "$stage/icons/molvex-256.png" "$dir/molvex.png"
@@ -71,7 +73,7 @@ linux() {
 
 windows() {
   local name="molvex-$version-win-x64" dir="$stage/molvex-$version-win-x64"
-  publish win-x64
+  publish win-x64 -p:RestoreLockedMode=true
   cp -r "$stage/win-x64" "$dir"
   mv "$dir/Molvex.Desktop.exe" "$dir/molvex.exe"
   cp "$stage/icons/molvex.ico" "$dir/molvex.ico"
@@ -83,7 +85,7 @@ windows() {
 macos() {
   local name="molvex-$version-osx-arm64" dir="$stage/molvex-$version-osx-arm64"
   local app="$dir/Molvex.app/Contents"
-  publish osx-arm64
+  publish osx-arm64 -p:RestoreLockedMode=true
   mkdir -p "$app/Resources"
   cp -r "$stage/osx-arm64" "$app/MacOS"
   mv "$app/MacOS/Molvex.Desktop" "$app/MacOS/molvex"
