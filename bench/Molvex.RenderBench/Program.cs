@@ -11,8 +11,8 @@ namespace Molvex.RenderBench;
 /// <summary>
 /// Whole-frame cost of the real game (level 1 with two worker groups, the largest level with ten)
 /// and of the demo scene, each through the engine and renderer, against a bare loop that draws
-/// the same meshes with the same shaders; then level 1 with more and more workers. Run it on a
-/// display (or under Xvfb).
+/// the same meshes with the same shaders and against the empty window (the floor); then what
+/// worker groups cost on the same level. Run it on a display (or under Xvfb).
 /// </summary>
 internal static class Program
 {
@@ -28,6 +28,11 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        if (args is [BareWindow.Mode])
+        {
+            return BareWindow.Run();
+        }
+
         only = args;
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -58,35 +63,38 @@ internal static class Program
         return 0;
     }
 
-    // Worker groups (a painter and a carrier each) of the sweep: 0, 2, 10, 20 and 50 workers.
-    private static readonly int[] SweepGroups = [0, 1, 5, 10, 25];
-
     private static void Run()
     {
         Console.WriteLine($"Molvex render benchmark: {Width} x {Height}, 4x multisampling, frame cap off, {MeasuredFrames} frames each after {WarmUpFrames} to warm up, in {Blocks} alternating blocks");
         Console.WriteLine($"Display {Environment.GetEnvironmentVariable("DISPLAY")}, {Environment.ProcessorCount} CPUs, .NET {Environment.Version}");
         if (Wanted("level1"))
         {
-            Compare("level 1, 2 worker groups", GameStart.Level(0, groups: 2));
+            Compare("level 1, 2 worker groups", GameStart.Level(0, groups: 2), floorGoal: 2.0);
         }
 
         if (Wanted("level10"))
         {
-            Compare("level 10, 10 worker groups", GameStart.Level(GameStart.LargestLevel, groups: 10));
+            Compare("level 10, 10 worker groups", GameStart.Level(GameStart.LargestLevel, groups: 10), floorGoal: 3.0);
         }
 
         if (Wanted("demo"))
         {
-            Compare("demo scene", DemoEngine());
+            Compare("demo scene", DemoEngine(), floorGoal: null);
         }
 
-        if (Wanted("sweep"))
+        if (Wanted("floor"))
         {
-            Sweep();
+            Floor();
+        }
+
+        if (Wanted("groups"))
+        {
+            GroupsComparison.Run("groups, level 1", 0, Width, Height, (engine, width, height) => new SceneBench(engine, width, height));
+            GroupsComparison.Run("groups, level 10", GameStart.LargestLevel, Width, Height, (engine, width, height) => new SceneBench(engine, width, height));
         }
     }
 
-    /// <summary>Parts named on the command line (level1, level10, demo, sweep) run alone; none named runs all.</summary>
+    /// <summary>Parts named on the command line (level1, level10, demo, floor, groups) run alone; none named runs all.</summary>
     private static bool Wanted(string part) => only.Length == 0 || only.Contains(part, StringComparer.OrdinalIgnoreCase);
 
 
@@ -103,7 +111,7 @@ internal static class Program
     }
 
     /// <summary>The scene through the engine and renderer against the bare loop replaying its meshes, in alternating blocks.</summary>
-    private static void Compare(string name, Engine engine)
+    private static void Compare(string name, Engine engine, double? floorGoal)
     {
         using var scene = new SceneBench(engine, Width, Height);
         scene.Frames(WarmUpFrames, null);
@@ -112,30 +120,30 @@ internal static class Program
 
         var sceneStats = new FrameStats($"{name} (engine + renderer)", MeasuredFrames);
         var bareStats = new FrameStats("bare loop (same meshes, shaders)", MeasuredFrames);
+        var floorStats = new FrameStats("empty window (floor)", MeasuredFrames);
         long rendererBytes = 0;
         scene.Passes.Reset();
         for (var block = 0; block < Blocks; block++)
         {
             rendererBytes += scene.Frames(MeasuredFrames / Blocks, sceneStats);
             BareFrames(bare, MeasuredFrames / Blocks, bareStats);
+            GroupsComparison.FloorFrames(MeasuredFrames / Blocks, floorStats);
         }
 
         Report(scene, bare, sceneStats, bareStats, rendererBytes);
+        var goal = floorGoal is { } most ? $" (goal: <= {most:F1}x)" : "";
+        Console.WriteLine($"{floorStats}");
+        Console.WriteLine($"  the scene costs {sceneStats.Median / floorStats.Median:F2}x the empty window{goal}; walls done {scene.Walls().Done} of {scene.Walls().Target}");
     }
 
-    /// <summary>Level 1 with more and more workers: how the frame grows with the characters on screen.</summary>
-    private static void Sweep()
+    /// <summary>The empty window alone: what clearing and presenting a frame costs at this size and multisampling.</summary>
+    private static void Floor()
     {
+        GroupsComparison.FloorFrames(WarmUpFrames, null);
+        var floor = new FrameStats("empty window (floor)", MeasuredFrames);
+        GroupsComparison.FloorFrames(MeasuredFrames, floor);
         Console.WriteLine();
-        Console.WriteLine("Level 1 with N workers (engine + renderer):");
-        foreach (var groups in SweepGroups)
-        {
-            using var scene = new SceneBench(GameStart.Level(0, groups), Width, Height);
-            scene.Frames(WarmUpFrames, null);
-            var stats = new FrameStats($"  {2 * groups,2} workers", MeasuredFrames / 2);
-            scene.Frames(MeasuredFrames / 2, stats);
-            Console.WriteLine($"{stats}   meshes {scene.Passes.MeshDrawCalls}, shadow casters {scene.Passes.ShadowDrawCalls}");
-        }
+        Console.WriteLine(floor);
     }
 
     private static void BareFrames(BareLoop bare, int frames, FrameStats? stats)
@@ -170,7 +178,7 @@ internal static class Program
     }
 
     /// <summary>The host's frame: input, window size, one engine frame that draws the scene.</summary>
-    private sealed class SceneBench : IDisposable
+    private sealed class SceneBench : IFrameLoop
     {
         private readonly Engine engine;
         private readonly InputState input;
@@ -238,6 +246,14 @@ internal static class Program
             rendererBytes += GC.GetAllocatedBytesForCurrentThread() - before;
             Raylib.EndDrawing();
             drawTicks = Stopwatch.GetTimestamp() - start;
+        }
+
+        public (int Done, int Target) Walls()
+        {
+            using (engine.Enter())
+            {
+                return Bootstrap.Instance?.GameData.Level is { } level ? (level.GetCurrentProgress(), level.ProgressTarget) : (0, 0);
+            }
         }
 
         public void Dispose() => renderer.Dispose();

@@ -1,5 +1,6 @@
 using Molvex.Desktop.Audio;
 using Molvex.Desktop.ColourAid;
+using Molvex.Desktop.Guide;
 using Molvex.Desktop.Hosting;
 using Molvex.Desktop.Juice;
 using Molvex.Desktop.Rendering;
@@ -41,6 +42,7 @@ internal sealed class GameFeel : IDisposable
         juice = new JuicePass(renderer.Sprites.Get(SpriteShapes.SoftDot).Id);
         renderer.Overlays.Add(colourAidPass);
         renderer.Overlays.Add(juice);
+        renderer.Overlays.Add(new GuidePass(renderer.Text));
         engine.Module<GameSounds>().Output = new FeelOutput(audio, juice);
         WindowIcon.Apply();
     }

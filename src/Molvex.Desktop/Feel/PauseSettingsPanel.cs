@@ -1,6 +1,7 @@
 using System.Numerics;
 using Molvex.Desktop.Audio;
 using Molvex.Desktop.ColourAid;
+using Molvex.Desktop.Hosting;
 using Molvex.Desktop.Rendering;
 using Molvex.Feel;
 using Raylib_cs;
@@ -14,8 +15,6 @@ namespace Molvex.Desktop.Feel;
 /// </summary>
 internal sealed class PauseSettingsPanel
 {
-    private const float PanelWidth = 400f;
-    private const float PanelHeight = 176f;
     private const float RowHeight = 52f;
     private const float TextSize = 30f;
 
@@ -29,6 +28,7 @@ internal sealed class PauseSettingsPanel
     private readonly DesktopAudio audio;
     private readonly ColourAidSetting colourAid;
     private bool draggingVolume;
+    private float scale = 1f;
 
     public PauseSettingsPanel(TextDrawer text, DesktopAudio audio, ColourAidSetting colourAid)
     {
@@ -40,8 +40,11 @@ internal sealed class PauseSettingsPanel
     /// <summary>Draws the panel below the card centred in a window of that size, then applies this frame's mouse.</summary>
     public void DrawAndHandle(int width, int height)
     {
-        var panel = Panel(width, height);
+        var layout = PauseLayout.For(width, height);
+        scale = layout.Scale;
+        var panel = layout.Panel;
         Raylib.DrawRectangleRounded(panel, 0.12f, 12, Card);
+        text.Map.Box("settings panel", panel);
         DrawSwitch(Row(panel, 0), "Sound", !audio.Muted);
         DrawVolume(Row(panel, 1), audio.Volume);
         DrawSwitch(Row(panel, 2), "Colour aid", colourAid.Enabled);
@@ -89,32 +92,34 @@ internal sealed class PauseSettingsPanel
     {
         Label(row, label);
         var track = SwitchRect(row);
+        text.Map.Box(label + " switch", track);
         Raylib.DrawRectangleRounded(track, 1f, 12, on ? On : Off);
         var knobX = on ? track.X + track.Width - (track.Height * 0.5f) : track.X + (track.Height * 0.5f);
-        Raylib.DrawCircleV(new Vector2(knobX, track.Y + (track.Height * 0.5f)), (track.Height * 0.5f) - 4f, Color.White);
+        Raylib.DrawCircleV(new Vector2(knobX, track.Y + (track.Height * 0.5f)), (track.Height * 0.5f) - (4f * scale), Color.White);
     }
 
     private void DrawVolume(Rectangle row, float volume)
     {
         Label(row, "Volume");
         var slider = SliderRect(row);
+        text.Map.Box("Volume slider", slider);
         Raylib.DrawRectangleRounded(slider, 1f, 8, Track);
         Raylib.DrawRectangleRounded(slider with { Width = slider.Width * volume }, 1f, 8, audio.Muted ? Off : On);
-        Raylib.DrawCircleV(new Vector2(slider.X + (slider.Width * volume), slider.Y + (slider.Height * 0.5f)), 13f, Ink);
+        Raylib.DrawCircleV(new Vector2(slider.X + (slider.Width * volume), slider.Y + (slider.Height * 0.5f)), 13f * scale, Ink);
     }
 
-    private void Label(Rectangle row, string label) =>
-        text.DrawLine(label, new Vector2(row.X, row.Y + ((row.Height - TextSize) * 0.5f)), TextSize, Ink);
+    private void Label(Rectangle row, string label)
+    {
+        var size = TextSize * scale;
+        text.DrawLine(label, new Vector2(row.X, row.Y + ((row.Height - size) * 0.5f)), size, Ink);
+    }
 
-    private static Rectangle Panel(int width, int height) =>
-        new((width - PanelWidth) * 0.5f, (height * 0.5f) + 166f, PanelWidth, PanelHeight);
+    private Rectangle Row(Rectangle panel, int index) =>
+        new(panel.X + (28f * scale), panel.Y + ((10f + (index * RowHeight)) * scale), panel.Width - (56f * scale), RowHeight * scale);
 
-    private static Rectangle Row(Rectangle panel, int index) =>
-        new(panel.X + 28f, panel.Y + 10f + (index * RowHeight), panel.Width - 56f, RowHeight);
+    private Rectangle SwitchRect(Rectangle row) => new(row.X + row.Width - (72f * scale), row.Y + (10f * scale), 72f * scale, 32f * scale);
 
-    private static Rectangle SwitchRect(Rectangle row) => new(row.X + row.Width - 72f, row.Y + 10f, 72f, 32f);
-
-    private static Rectangle SliderRect(Rectangle row) => new(row.X + row.Width - 190f, row.Y + 20f, 190f, 12f);
+    private Rectangle SliderRect(Rectangle row) => new(row.X + row.Width - (190f * scale), row.Y + (20f * scale), 190f * scale, 12f * scale);
 
     private static Rectangle Grow(Rectangle r, float by) => new(r.X - by, r.Y - by, r.Width + (2f * by), r.Height + (2f * by));
 }

@@ -14,6 +14,11 @@ internal static class ContentCheckCommand
             Console.Out.WriteLine(error);
         }
 
+        foreach (var warning in report.Warnings)
+        {
+            Console.Out.WriteLine(warning);
+        }
+
         foreach (var file in report.Unchecked)
         {
             Console.Out.WriteLine($"note: {file} is not checked: no check knows its folder");

@@ -21,19 +21,25 @@ internal sealed class DesktopHost : IDisposable
     private readonly InputState input;
     private readonly WindowController window;
     private readonly Action drawFrame;
+    private readonly StartupTimeline timeline;
+    private readonly KeyPresses keys = new();
+    private readonly X11PointerTaps? taps = X11PointerTaps.Open();
     private SceneRenderer? renderer;
     private PauseController? pause;
     private GameFeel? feel;
     private ContentReloadDriver? reload;
     private FrameTimeLog? frameTimes;
     private bool captureThisFrame;
+    private string? keyShot;
+    private int keyShots;
     private bool captureFailed;
     private bool firstFramePresented;
     private bool disposed;
 
-    private DesktopHost(RunSession session, HostOptions options)
+    private DesktopHost(RunSession session, HostOptions options, StartupTimeline timeline)
     {
         this.session = session;
+        this.timeline = timeline;
         engine = session.Engine;
         this.options = options;
         input = engine.Module<InputState>();
@@ -44,30 +50,43 @@ internal sealed class DesktopHost : IDisposable
     /// <summary>Runs the program with parsed options; returns the exit code.</summary>
     public static int Run(HostOptions options)
     {
-        var noDisplay = DisplayProbe.WhyNoDisplay();
-        if (noDisplay is not null)
+        var timeline = new StartupTimeline();
+        var display = ProbeDisplayAlongside(timeline);
+
+        // The content is checked while the window opens (see OpenWindow), not before it.
+        using var session = HostStartup.Start(options, Console.Error, out var exitCode, checkContent: false);
+        timeline.Mark("settings, engine, game set up");
+        if (display.Result is { } noDisplay)
         {
             Console.Error.WriteLine(noDisplay);
             return ExitCodes.NoDisplay;
         }
 
-        using var session = HostStartup.Start(options, Console.Error, out var exitCode);
         if (session is null)
         {
             return exitCode;
         }
 
-        using var host = new DesktopHost(session, options);
+        using var host = new DesktopHost(session, options, timeline);
         return host.RunWithEngine();
     }
+
+    /// <summary>Asks the display whether a window can open while the game sets up; null when it can, else why not.</summary>
+    private static Task<string?> ProbeDisplayAlongside(StartupTimeline timeline) => Task.Run(() =>
+    {
+        var started = StartupTimeline.Now();
+        var noDisplay = DisplayProbe.WhyNoDisplay();
+        timeline.Mark("display probe (alongside)", started);
+        return noDisplay;
+    });
 
     private int RunWithEngine()
     {
         using (engine.Enter())
         {
-            if (!OpenWindow())
+            if (OpenWindow() is { } failed)
             {
-                return ExitCodes.NoDisplay;
+                return failed;
             }
 
             try
@@ -98,17 +117,31 @@ internal sealed class DesktopHost : IDisposable
         return captureFailed || session.ReplayDiverged ? ExitCodes.Failure : ExitCodes.Success;
     }
 
-    private bool OpenWindow()
+    /// <summary>Opens the sound, the window and the renderer; null when all is ready, else the exit code.</summary>
+    private int? OpenWindow()
     {
         // Sound first: the window then shows only once the loop is about to run.
         var audio = GameFeel.OpenAudio(options, engine.Settings);
+        timeline.Mark("audio");
+        var contentCheck = CheckContentAlongside();
+        var assets = RendererAssets.Start(engine.Resources.ContentRoot);
+        _ = FirstFrameWarmUp.Start(engine.Resources.ContentRoot); // a head start for the JIT, never waited for
         if (!window.Open(options))
         {
             audio.Dispose();
-            return false;
+            return ExitCodes.NoDisplay;
         }
 
-        renderer = new SceneRenderer(engine.Resources.ContentRoot);
+        timeline.Mark("window");
+        renderer = new SceneRenderer(engine.Resources.ContentRoot, assets, timeline.Mark);
+        if (contentCheck.Result is { } contentError)
+        {
+            Console.Error.WriteLine(contentError);
+            audio.Dispose();
+            return ExitCodes.Failure;
+        }
+
+        timeline.Mark("waited for the content check");
         pause = new PauseController(engine, new PauseOverlay(renderer.Text));
         feel = GameFeel.Open(engine, audio, options, engine.Settings, renderer);
         pause.PausedChanged += feel.SetPaused;
@@ -119,9 +152,36 @@ internal sealed class DesktopHost : IDisposable
             Log.Warning("Some of the renderer's shaders or its shadow map could not be made; the picture may look plain.");
         }
 
-        Log.Debug($"Window open at {window.Width}x{window.Height}, text in {renderer.FontName}.");
-        return true;
+        Log.Debug($"Window open at {window.Width}x{window.Height}, text in {renderer.FontName}; {(taps is null ? "no raw button events, quick clicks may be lost" : "quick clicks seen through the X server's raw button events")}.");
+        return null;
     }
+
+    /// <summary>
+    /// Checks every content file on a helper thread while the window opens (the main thread touches
+    /// no content meanwhile); the error line when the content is bad, else null.
+    /// </summary>
+    private Task<string?> CheckContentAlongside() => Task.Run(() =>
+    {
+        var started = StartupTimeline.Now();
+        using (engine.Enter())
+        {
+            try
+            {
+                SceneCatalog.CheckContent(engine);
+                return null;
+            }
+#pragma warning disable CA1031 // any failure of a content file stops the start with its one line, as before the window
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                return HostStartup.CannotStart(e);
+            }
+            finally
+            {
+                timeline.Mark("content check (alongside)", started);
+            }
+        }
+    });
 
     /// <summary>The frame loop: window and pause input first, then the game's frame, which draws.</summary>
     private void RunFrames()
@@ -132,6 +192,12 @@ internal sealed class DesktopHost : IDisposable
             feel!.BeforeFrame();
             pause.Update(window.Width, window.Height);
             captureThisFrame = options.Screenshot is not null && options.Frames == frames;
+            keys.Update();
+            taps?.Update();
+            if (keyShot is null && keys.WasPressed(KeyboardKey.F9))
+            {
+                keyShot = KeyShotPath(); // kept until a frame is drawn: a loading frame may draw none
+            }
             if (pause.IsPaused)
             {
                 DrawFrame();
@@ -163,7 +229,7 @@ internal sealed class DesktopHost : IDisposable
     {
         if (session.UsesLiveInput)
         {
-            DesktopInput.Feed(input, window.Height);
+            DesktopInput.Feed(input, window.Height, taps?.Tapped == true);
         }
 
         if (!session.TryBeginFrame(Raylib.GetFrameTime(), out var frameTime))
@@ -180,7 +246,17 @@ internal sealed class DesktopHost : IDisposable
     private void DrawFrame()
     {
         var (width, height) = (window.Width, window.Height);
+        if (!firstFramePresented)
+        {
+            timeline.Mark("scene loaded, first frame run");
+        }
+
         feel!.BeginDraw();
+        if (keyShot is not null)
+        {
+            renderer!.Text.Map.Begin();
+        }
+
         Raylib.BeginDrawing();
         renderer!.Draw(engine, width, height);
         reload!.Draw(width, height);
@@ -196,10 +272,35 @@ internal sealed class DesktopHost : IDisposable
             captureFailed = true;
         }
 
+        SaveKeyShot(width, height);
+
         // EndDrawing swaps and waits for the frame cap, which the overlay counts apart.
         feel.EndDraw();
         Raylib.EndDrawing();
         feel.EndPresent();
+    }
+
+    /// <summary>F9: the frame and where its texts were drawn, into the data folder's screenshots.</summary>
+    private void SaveKeyShot(int width, int height)
+    {
+        if (keyShot is not { } path)
+        {
+            return;
+        }
+
+        keyShot = null;
+        if (FrameCapture.Save(path))
+        {
+            renderer!.Text.Map.Save(Path.ChangeExtension(path, ".text.json"), width, height);
+            Log.Debug($"Screenshot saved to {path}.");
+        }
+    }
+
+    private string KeyShotPath()
+    {
+        var folder = Path.Combine(engine.DataFolder ?? ".", "screenshots");
+        Directory.CreateDirectory(folder);
+        return Path.Combine(folder, $"shot-{++keyShots}.png");
     }
 
     /// <summary>Observable milestones for whoever drives the window from outside (the window tests).</summary>
@@ -208,6 +309,8 @@ internal sealed class DesktopHost : IDisposable
         if (!firstFramePresented)
         {
             firstFramePresented = true;
+            timeline.Mark("first frame drawn and shown");
+            timeline.Report();
             Log.Debug("First frame presented.");
         }
 
@@ -230,6 +333,7 @@ internal sealed class DesktopHost : IDisposable
         feel = null;
         reload?.Dispose();
         reload = null;
+        taps?.Dispose();
         WindowController.Close();
     }
 }

@@ -25,6 +25,12 @@ public sealed class HostCommandLine
 
     private readonly Option<bool> fullscreen = new("--fullscreen") { Description = "Start in borderless fullscreen." };
 
+    private readonly Option<string?> msaa = new("--msaa")
+    {
+        Description = "Samples per pixel for smooth edges: 0 (fastest), 2 or 4 (default: the choice made last time, else 4); remembered.",
+        HelpName = "0|2|4",
+    };
+
     private readonly Option<int?> frames = new("--frames")
     {
         Description = "Quit after N frames.",
@@ -161,11 +167,13 @@ public sealed class HostCommandLine
     public HostCommandLine()
     {
         logLevel.AcceptOnlyFromAmong("debug", "warning", "error");
+        msaa.AcceptOnlyFromAmong("0", "2", "4");
         screenshot.Validators.Add(CheckScreenshotPath);
         dataDir.Validators.Add(CheckDataDir);
         root.Options.Add(dataDir);
         root.Options.Add(window);
         root.Options.Add(fullscreen);
+        root.Options.Add(msaa);
         root.Options.Add(frames);
         root.Options.Add(screenshot);
         root.Options.Add(seed);
@@ -218,6 +226,7 @@ public sealed class HostCommandLine
         DataDir = result.GetValue(dataDir),
         Window = result.GetValue(window),
         Fullscreen = result.GetValue(fullscreen),
+        Msaa = result.GetValue(msaa) is { } samples ? int.Parse(samples, CultureInfo.InvariantCulture) : null,
         Frames = result.GetValue(frames),
         Screenshot = result.GetValue(screenshot) is { } path ? Path.GetFullPath(path) : null,
         Seed = result.GetValue(seed),

@@ -12,6 +12,9 @@ public sealed class HostOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Samples per pixel for smooth edges (0, 2 or 4), remembered; null keeps the remembered choice.</summary>
+    public int? Msaa { get; init; }
+
     /// <summary>Quit after this many frames; null runs until the window closes.</summary>
     public int? Frames { get; init; }
 

@@ -26,8 +26,12 @@ internal static class HostStartup
 
     private static readonly string[] Credentials = [AdSettings.AppKeyKey];
 
-    /// <summary>A started run, or null with <paramref name="exitCode"/> saying why not.</summary>
-    public static RunSession? Start(HostOptions options, TextWriter errors, out int exitCode)
+    /// <summary>
+    /// A started run, or null with <paramref name="exitCode"/> saying why not. With
+    /// <paramref name="checkContent"/> false the caller runs <see cref="SceneCatalog.CheckContent"/>
+    /// before the first frame.
+    /// </summary>
+    public static RunSession? Start(HostOptions options, TextWriter errors, out int exitCode, bool checkContent = true)
     {
         exitCode = ExitCodes.Failure;
         if (!OutputTargets.Check(options, errors) || !TryOpenDataFolder(options.DataDir, errors, out var folder) || !TryOpenReplay(options.Replay, errors, out var replay))
@@ -62,7 +66,7 @@ internal static class HostStartup
             session.Report = new EconomyReport();
         }
 
-        if (!TryPrepare(session, options, replay?.Header, errors))
+        if (!TryPrepare(session, options, replay?.Header, checkContent, errors))
         {
             session.Dispose();
             return null;
@@ -79,7 +83,7 @@ internal static class HostStartup
         return session;
     }
 
-    private static bool TryPrepare(RunSession session, HostOptions options, InputRecordHeader? recorded, TextWriter errors)
+    private static bool TryPrepare(RunSession session, HostOptions options, InputRecordHeader? recorded, bool checkContent, TextWriter errors)
     {
         var engine = session.Engine;
         using (engine.Enter())
@@ -103,7 +107,7 @@ internal static class HostStartup
             }
 
             var launch = recorded is null ? Launch(options) : recorded.Launch;
-            if (!TryPrepareScene(session, launch, errors))
+            if (!TryPrepareScene(session, launch, checkContent, errors))
             {
                 return false;
             }
@@ -180,7 +184,7 @@ internal static class HostStartup
         new(LevelLaunch, options.StartLevel?.ToString(CultureInfo.InvariantCulture) ?? ""),
     ];
 
-    private static bool TryPrepareScene(RunSession session, IReadOnlyList<KeyValuePair<string, string>> launch, TextWriter errors)
+    private static bool TryPrepareScene(RunSession session, IReadOnlyList<KeyValuePair<string, string>> launch, bool checkContent, TextWriter errors)
     {
         var workers = WholeNumber(launch, WorkersLaunch);
         if (Value(launch, NoAdsLaunch) == "true")
@@ -196,17 +200,20 @@ internal static class HostStartup
                 Cheats = Value(launch, CheatsLaunch) == "true",
                 StartInBase = Value(launch, BaseLaunch) == "true",
                 StartLevel = WholeNumber(launch, LevelLaunch),
-            });
+            }, checkContent);
             return true;
         }
 #pragma warning disable CA1031 // any start-up failure becomes one line for the player and exit 1
         catch (Exception e)
 #pragma warning restore CA1031
         {
-            errors.WriteLine($"Molvex cannot start: {e.Message}");
+            errors.WriteLine(CannotStart(e));
             return false;
         }
     }
+
+    /// <summary>The one line a start-up error of the game or its content prints.</summary>
+    public static string CannotStart(Exception e) => $"Molvex cannot start: {e.Message}";
 
     private static bool TryStartRecording(RunSession session, HostOptions options, byte[] fingerprint, IReadOnlyList<KeyValuePair<string, string>> launch, TextWriter errors)
     {

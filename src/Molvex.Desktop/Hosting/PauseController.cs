@@ -2,6 +2,7 @@ using Molvex.Desktop.Feel;
 using Molvex.Platform;
 using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Input;
+using Molvex.Platform.Services;
 using Raylib_cs;
 
 namespace Molvex.Desktop.Hosting;
@@ -35,6 +36,12 @@ internal sealed class PauseController
     /// <summary>Reads Esc and, while paused, the card's buttons at this window size.</summary>
     public void Update(int width, int height)
     {
+        if (!IsPaused && AdvertShown())
+        {
+            // The advert is modal: its Close button or Enter ends it, and only then does Esc pause.
+            return;
+        }
+
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) || ConfirmKeys.PausePressed())
         {
             SetPaused(!IsPaused);
@@ -49,6 +56,8 @@ internal sealed class PauseController
             HandlePointer(width, height);
         }
     }
+
+    private static bool AdvertShown() => PlatformServices.Ads is LocalAdService { IsShowing: true };
 
     /// <summary>Draws the card over the frame while paused.</summary>
     public void Draw(int width, int height)

@@ -33,7 +33,7 @@ internal sealed class WindowController
     {
         var size = preferences.StartSize(options);
         Raylib.SetTraceLogLevel(HostLogging.NativeLevel(options.LogLevel));
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.VSyncHint);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | MultisamplingFlag(preferences.StartMsaa(options)));
         Raylib.InitWindow(size.Width, size.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -50,6 +50,20 @@ internal sealed class WindowController
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// The window library asks the system for 4 samples or none; 2 is not among its flags, so a
+    /// choice of 2 gets the 4 of the default look (and a line in the log saying so).
+    /// </summary>
+    private static ConfigFlags MultisamplingFlag(int samples)
+    {
+        if (samples == 2)
+        {
+            Log.Warning("2x multisampling is not offered by the window library; drawing with 4x (--msaa 0 is the fast choice).");
+        }
+
+        return samples == 0 ? 0 : ConfigFlags.Msaa4xHint;
     }
 
     /// <summary>Once per frame before the game runs: fullscreen keys, the remembered size, the display size, the frame cap.</summary>

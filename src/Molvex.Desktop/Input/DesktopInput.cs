@@ -18,7 +18,8 @@ internal static class DesktopInput
         (Key.F11, KeyboardKey.F11), (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
     ];
 
-    public static void Feed(InputState input, int screenHeight)
+    /// <summary>This frame's pointer and keys; a tap (down and up since the last frame) is handed on as one.</summary>
+    public static void Feed(InputState input, int screenHeight, bool tapped = false)
     {
         if (!Raylib.IsWindowFocused())
         {
@@ -27,7 +28,13 @@ internal static class DesktopInput
         }
 
         var mouse = Raylib.GetMousePosition();
-        input.SetPointer(ToGame(mouse, screenHeight), Raylib.IsMouseButtonDown(MouseButton.Left));
+        var held = Raylib.IsMouseButtonDown(MouseButton.Left);
+        input.SetPointer(ToGame(mouse, screenHeight), held);
+        if (tapped && !held && Raylib.IsCursorOnScreen())
+        {
+            input.ReportTap();
+        }
+
         foreach (var (key, raylibKey) in Keys)
         {
             input.SetKey(key, Raylib.IsKeyDown(raylibKey));

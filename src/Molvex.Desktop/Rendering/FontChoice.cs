@@ -1,18 +1,14 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Molvex.Desktop.Rendering;
 
 /// <summary>
-/// Which font file to draw text with: a TTF or OTF a designer put in content/fonts, else the
-/// system's bold sans-serif as fontconfig names it, else none (the built-in font).
+/// Which font file to draw text with: the first TTF or OTF in content/fonts (the game ships one,
+/// so text looks the same on every machine), else none (the built-in font).
 /// </summary>
 internal static class FontChoice
 {
-    public static string? Find(string contentRoot)
-    {
-        return FromContent(Path.Combine(contentRoot, "fonts")) ?? FromFontconfig();
-    }
+    public static string? Find(string contentRoot) => FromContent(Path.Combine(contentRoot, "fonts"));
 
     internal static string? FromContent(string folder)
     {
@@ -33,33 +29,5 @@ internal static class FontChoice
         }
 
         return null;
-    }
-
-    private static string? FromFontconfig()
-    {
-        try
-        {
-            var start = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            start.ArgumentList.Add("-f");
-            start.ArgumentList.Add("%{file}");
-            start.ArgumentList.Add("sans-serif:bold");
-            using var process = Process.Start(start);
-            if (process is null)
-            {
-                return null;
-            }
-
-            var path = process.StandardOutput.ReadToEnd().Trim();
-            return process.WaitForExit(3000) && process.ExitCode == 0 && File.Exists(path) ? path : null;
-        }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
-        {
-            return null; // no fontconfig on this system
-        }
     }
 }

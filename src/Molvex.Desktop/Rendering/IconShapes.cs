@@ -19,19 +19,22 @@ internal static class IconShapes
 
     public static readonly string[] All = [Base, Can, Fill, Cans, Brush, Speed, WorkerCan, WorkerBrush, WorkerSpeed, Finger];
 
-    public static float Distance(string shape, float u, float v) => shape switch
+    public static float Distance(string shape, float u, float v) => DistanceOf(shape)(u, v);
+
+    /// <summary>The signed distance of a shape, chosen once so a picture's pixels need no lookup by name.</summary>
+    public static Func<float, float, float> DistanceOf(string shape) => shape switch
     {
-        Base => House(u, v),
-        Can => CanBody(u, v, 0f, 0.62f),
-        Fill => Drop(u, v),
-        Cans => MathF.Min(CanBody(u, v, -0.42f, 0.4f), CanBody(u, v, 0.42f, 0.4f)),
-        Brush => BrushShape(u, v),
-        Speed => Chevrons(u, v),
-        WorkerCan => WithFigure(CanBody(u * 1.25f, v * 1.25f, 0.2f, 0.62f), u, v),
-        WorkerBrush => WithFigure(BrushShape(u * 1.25f, v * 1.25f), u, v),
-        WorkerSpeed => WithFigure(Chevrons(u * 1.25f, (v * 1.25f) - 0.2f), u, v),
-        Finger => Pointer(u, v),
-        _ => 1f,
+        Base => House,
+        Can => static (u, v) => CanBody(u, v, 0f, 0.62f),
+        Fill => Drop,
+        Cans => static (u, v) => MathF.Min(CanBody(u, v, -0.42f, 0.4f), CanBody(u, v, 0.42f, 0.4f)),
+        Brush => BrushShape,
+        Speed => Chevrons,
+        WorkerCan => static (u, v) => WithFigure(CanBody(u * 1.25f, v * 1.25f, 0.2f, 0.62f), u, v),
+        WorkerBrush => static (u, v) => WithFigure(BrushShape(u * 1.25f, v * 1.25f), u, v),
+        WorkerSpeed => static (u, v) => WithFigure(Chevrons(u * 1.25f, (v * 1.25f) - 0.2f), u, v),
+        Finger => Pointer,
+        _ => static (_, _) => 1f,
     };
 
     private static float Box(float u, float v, float cx, float cy, float hw, float hh) =>

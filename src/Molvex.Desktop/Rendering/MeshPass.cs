@@ -26,6 +26,11 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly LiquidLocations liquidLocations;
     private float unlitValue = -1f;
 
+    // The pass's view: what lies outside is skipped; what is small on screen gets coarse meshes.
+    private ViewVolume culling;
+    private ViewVolume detail;
+    private bool hasView;
+
     public MeshPass()
     {
         meshes = new PrimitiveMeshes();
@@ -59,6 +64,15 @@ internal sealed unsafe class MeshPass : IDisposable
         var range = new Vector2(distance * 1.8f, distance * 4.5f);
         lit.SetFog(view.Background, range);
         liquid.SetFog(view.Background, range);
+    }
+
+    /// <summary>
+    /// The camera's view for the next passes: the shadow pass skips casters outside the sun's box
+    /// <paramref name="shadowVolume"/>, the main pass what the camera cannot see.
+    /// </summary>
+    public void SetView(in ViewVolume camera, in ViewVolume shadowVolume)
+    {
+        (detail, culling, hasView) = (camera, shadowVolume, true);
     }
 
     /// <summary>Merges what has settled and splits what has moved; once a frame, before any drawing.</summary>
@@ -99,6 +113,7 @@ internal sealed unsafe class MeshPass : IDisposable
     public void Draw(RenderWorld world)
     {
         DrawCalls = 0;
+        culling = detail;
         DrawSurfaces(world, transparent: false);
         DrawLiquids(world);
 
@@ -219,10 +234,22 @@ internal sealed unsafe class MeshPass : IDisposable
 
     private void DrawShape(PrimitiveShape shape, in Matrix4x4 world, Raylib_cs.Material material)
     {
+        var small = false;
+        if (hasView)
+        {
+            var radius = PrimitiveMeshes.Bounds(world, out var centre);
+            if (!culling.Sees(centre, radius))
+            {
+                return;
+            }
+
+            small = detail.PixelsAcross(centre, radius) < PrimitiveMeshes.CoarseBelowPixels;
+        }
+
         var parts = PrimitiveMeshes.PartCount(shape);
         for (var part = 0; part < parts; part++)
         {
-            var mesh = meshes.Part(shape, part, world, out var model);
+            var mesh = meshes.Part(shape, part, world, out var model, small);
             Raylib.DrawMesh(mesh, material, model);
             DrawCalls++;
         }

@@ -1,4 +1,5 @@
 using Molvex.Platform;
+using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Rendering;
 using Raylib_cs;
 
@@ -24,11 +25,29 @@ public sealed class SceneRenderer : IDisposable
 
     /// <summary>Loads the shaders, meshes, font and pictures; needs an open window.</summary>
     public SceneRenderer(string contentRoot)
+        : this(contentRoot, RendererAssets.Start(contentRoot), null)
+    {
+    }
+
+    /// <summary>
+    /// As <see cref="SceneRenderer(string)"/>, with the window-free part <paramref name="assets"/>
+    /// started earlier; <paramref name="loaded"/> hears each step's name as it ends (the start-up timeline).
+    /// </summary>
+    internal SceneRenderer(string contentRoot, RendererAssets assets, Action<string>? loaded)
     {
         meshes = new MeshPass();
         shadowMap = new ShadowMap();
-        sprites = new SpriteLibrary(contentRoot);
-        text = new TextDrawer(FontChoice.Find(contentRoot));
+        loaded?.Invoke("shaders, meshes, shadow map");
+        sprites = new SpriteLibrary(contentRoot, assets.SpritePixels.Result);
+        loaded?.Invoke("sprites uploaded");
+        var (atlas, problem) = assets.Font.Result;
+        if (problem is not null)
+        {
+            Log.Warning(problem);
+        }
+
+        text = new TextDrawer(atlas);
+        loaded?.Invoke("font uploaded");
         spritePass = new SpritePass(sprites);
         particlePass = new ParticlePass(sprites);
         labelPass = new LabelPass(text);
@@ -60,7 +79,7 @@ public sealed class SceneRenderer : IDisposable
         var view = CameraView.From(world.MainCamera ?? FirstCamera(world), width, height);
         Stats.BeginFrame();
         meshes.Prepare(world);
-        var shadows = DrawShadows(world, view);
+        var shadows = DrawShadows(world, view, height);
         Stats.EndPass(RenderPass.Shadows);
         Raylib.ClearBackground(ColorConvert.ToRaylib(view.Background));
         Rlgl.SetClipPlanes(view.Near, view.Far);
@@ -99,17 +118,21 @@ public sealed class SceneRenderer : IDisposable
     }
 
     /// <summary>Draws the shadow casters from the sun; returns the shadow strength the surfaces use (0 for none).</summary>
-    private float DrawShadows(RenderWorld world, in CameraView view)
+    private float DrawShadows(RenderWorld world, in CameraView view, int height)
     {
         var strength = Math.Clamp(world.Lighting.ShadowStrength, 0f, 1f);
+        var camera = ViewVolume.Of(view, height);
         if (strength <= 0f || !shadowMap.IsValid)
         {
+            meshes.SetView(camera, camera);
             return 0f;
         }
 
         var focus = view.GroundFocus(out var distance);
         var extent = Math.Clamp(view.HalfHeightAt(distance) * MathF.Max(1f, view.Aspect) * 1.25f, 4f, 40f);
-        shadowMap.Begin(focus, Mirror.Direction(world.Lighting.Direction), extent);
+        var sun = Mirror.Direction(world.Lighting.Direction);
+        meshes.SetView(camera, ShadowMap.Volume(focus, sun, extent));
+        shadowMap.Begin(focus, sun, extent);
         meshes.DrawCasters(world);
         ShadowMap.End();
         return strength;

@@ -38,6 +38,14 @@ internal sealed class ShadowMap : IDisposable
     /// <summary>The sun's view and projection of the last <see cref="Begin"/>, for the surface shaders.</summary>
     public Matrix4x4 LightViewProjection { get; private set; } = Matrix4x4.Identity;
 
+    /// <summary>The sun's box that <see cref="Begin"/> would draw for these arguments, for skipping casters outside it.</summary>
+    public static ViewVolume Volume(Vector3 focus, Vector3 lightDirection, float extent)
+    {
+        var distance = extent * 2f;
+        var up = MathF.Abs(lightDirection.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        return ViewVolume.OfLight(focus - (lightDirection * distance), focus, up, extent * 2f, 0.05f, distance * 2.5f);
+    }
+
     /// <summary>
     /// Starts drawing depth from the sun (direction in renderer space) over a square of
     /// <paramref name="extent"/> units around <paramref name="focus"/>.

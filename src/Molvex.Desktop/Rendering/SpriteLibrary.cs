@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Molvex.Platform.Diagnostics;
 using Raylib_cs;
 
@@ -9,20 +8,21 @@ namespace Molvex.Desktop.Rendering;
 /// from content/sprites (loaded the first time they are asked for). An empty or unknown name
 /// gives the plain white texture, so the colour alone shows.
 /// </summary>
-internal sealed unsafe class SpriteLibrary : IDisposable
+internal sealed class SpriteLibrary : IDisposable
 {
-    private const int BuiltInSize = 128;
+    public const int BuiltInSize = 128;
 
     private readonly Dictionary<string, Texture2D> textures = new(StringComparer.Ordinal);
     private readonly HashSet<string> missing = new(StringComparer.Ordinal);
     private readonly string folder;
 
-    public SpriteLibrary(string contentRoot)
+    /// <summary>The library with the built-in shapes' <paramref name="builtIn"/> pictures (in <see cref="SpriteShapes.BuiltIn"/> order) uploaded.</summary>
+    public SpriteLibrary(string contentRoot, IReadOnlyList<MippedPicture> builtIn)
     {
         folder = Path.Combine(contentRoot, "sprites");
-        foreach (var name in SpriteShapes.BuiltIn)
+        for (var i = 0; i < builtIn.Count; i++)
         {
-            textures[name] = Generate(name);
+            textures[SpriteShapes.BuiltIn[i]] = builtIn[i].Upload();
         }
 
         White = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -72,40 +72,9 @@ internal sealed unsafe class SpriteLibrary : IDisposable
         return false;
     }
 
-    private static Texture2D Generate(string shape)
-    {
-        var pixels = new byte[BuiltInSize * BuiltInSize * 4];
-        for (var y = 0; y < BuiltInSize; y++)
-        {
-            for (var x = 0; x < BuiltInSize; x++)
-            {
-                var i = ((y * BuiltInSize) + x) * 4;
-                pixels[i] = pixels[i + 1] = pixels[i + 2] = (byte)MathF.Round(SpriteShapes.Shade(shape, x, y, BuiltInSize) * 255f);
-                pixels[i + 3] = (byte)MathF.Round(SpriteShapes.Coverage(shape, x, y, BuiltInSize) * 255f);
-            }
-        }
-
-        var handle = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-        try
-        {
-            var image = new Image
-            {
-                Data = (void*)handle.AddrOfPinnedObject(),
-                Width = BuiltInSize,
-                Height = BuiltInSize,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-            return texture;
-        }
-        finally
-        {
-            handle.Free();
-        }
-    }
+    /// <summary>A built-in shape's picture with its mipmaps; any thread.</summary>
+    public static MippedPicture Draw(string shape) =>
+        MippedPicture.Of(SpriteShapes.Pixels(shape, BuiltInSize), BuiltInSize, BuiltInSize, PixelFormat.UncompressedR8G8B8A8);
 
     public void Dispose()
     {

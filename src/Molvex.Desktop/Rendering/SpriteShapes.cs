@@ -23,54 +23,83 @@ internal static class SpriteShapes
     public static IReadOnlyList<string> BuiltIn { get; } = [Circle, Ring, Rounded, SoftDot, Arrow, Coin, Vibration, VibrationOff, Marker, Button, ButtonOff, .. IconShapes.All];
 
     /// <summary>The grey level (1 white) of the picture at a pixel; most shapes are plain white, the tint colours them.</summary>
-    public static float Shade(string shape, int x, int y, int n)
+    public static float Shade(string shape, int x, int y, int n) => ShadeOf(shape)(U(x, n), V(y, n));
+
+    public static float Coverage(string shape, int x, int y, int n) => CoverageOf(shape)(U(x, n), V(y, n), 2f / n);
+
+    /// <summary>
+    /// The picture as RGBA bytes, rows from the top, side <paramref name="n"/>. The shape's
+    /// functions are chosen once, so its pixels need no lookup by name.
+    /// </summary>
+    public static byte[] Pixels(string shape, int n)
     {
-        var u = ((x + 0.5f) / n * 2f) - 1f;
-        var v = 1f - ((y + 0.5f) / n * 2f);
+        var shade = ShadeOf(shape);
+        var coverage = CoverageOf(shape);
+        var pixel = 2f / n;
+        var pixels = new byte[n * n * 4];
+        for (var y = 0; y < n; y++)
+        {
+            var v = V(y, n);
+            for (var x = 0; x < n; x++)
+            {
+                var u = U(x, n);
+                var i = ((y * n) + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = (byte)MathF.Round(shade(u, v) * 255f);
+                pixels[i + 3] = (byte)MathF.Round(coverage(u, v, pixel) * 255f);
+            }
+        }
+
+        return pixels;
+    }
+
+    // Pixel centres in [-1, 1], y up.
+    private static float U(int x, int n) => ((x + 0.5f) / n * 2f) - 1f;
+
+    private static float V(int y, int n) => 1f - ((y + 0.5f) / n * 2f);
+
+    private static float Radius(float u, float v) => MathF.Sqrt((u * u) + (v * v));
+
+    private static Func<float, float, float> ShadeOf(string shape)
+    {
         if (shape == ButtonOff)
         {
-            return 0.45f;
+            return static (_, _) => 0.45f;
         }
 
         if (shape == IconShapes.Finger)
         {
-            return IconShapes.Distance(shape, u, v) > -IconShapes.FingerOutline ? 0.22f : 1f;
+            var finger = IconShapes.DistanceOf(shape);
+            return (u, v) => finger(u, v) > -IconShapes.FingerOutline ? 0.22f : 1f;
         }
 
-        if (shape != Coin)
-        {
-            return 1f;
-        }
+        return shape == Coin ? CoinShade : static (_, _) => 1f;
+    }
 
-        // A raised rim, a sunken face and a light from the top left.
-        var r = MathF.Sqrt((u * u) + (v * v));
+    /// <summary>A raised rim, a sunken face and a light from the top left.</summary>
+    private static float CoinShade(float u, float v)
+    {
+        var r = Radius(u, v);
         var face = r > 0.78f ? 1f : r > 0.68f ? 0.78f : 0.9f;
         return Math.Clamp(face + (0.12f * (v - u) * 0.5f), 0f, 1f);
     }
 
-    public static float Coverage(string shape, int x, int y, int n)
+    /// <summary>Coverage at (u, v) for a pixel of the given size in those units.</summary>
+    private static Func<float, float, float, float> CoverageOf(string shape) => shape switch
     {
-        // Pixel centres in [-1, 1], y up.
-        var u = ((x + 0.5f) / n * 2f) - 1f;
-        var v = 1f - ((y + 0.5f) / n * 2f);
-        var pixel = 2f / n;
-        var r = MathF.Sqrt((u * u) + (v * v));
-        return shape switch
-        {
-            Circle => Edge(1f - r, pixel),
-            Ring => Edge(1f - r, pixel) * Edge(r - 0.72f, pixel),
-            Rounded => Edge(-RoundedBoxDistance(u, v, 0.35f), pixel),
-            SoftDot => 1f - SmoothStep(0.25f, 1f, r),
-            Arrow => Edge(-ArrowDistance(u, v), pixel),
-            Coin => Edge(1f - r, pixel),
-            Vibration => Edge(-VibrationDistance(u, v), pixel),
-            VibrationOff => Edge(-VibrationOffDistance(u, v), pixel),
-            Marker => Edge(-MarkerDistance(u, v), pixel),
-            Button or ButtonOff => Edge(-RoundedBoxDistance(u, v, 0.35f), pixel),
-            _ when Array.IndexOf(IconShapes.All, shape) >= 0 => Edge(-IconShapes.Distance(shape, u, v), pixel),
-            _ => 1f,
-        };
-    }
+        Circle or Coin => static (u, v, pixel) => Edge(1f - Radius(u, v), pixel),
+        Ring => static (u, v, pixel) => Edge(1f - Radius(u, v), pixel) * Edge(Radius(u, v) - 0.72f, pixel),
+        Rounded or Button or ButtonOff => static (u, v, pixel) => Edge(-RoundedBoxDistance(u, v, 0.35f), pixel),
+        SoftDot => static (u, v, _) => 1f - SmoothStep(0.25f, 1f, Radius(u, v)),
+        Arrow => static (u, v, pixel) => Edge(-ArrowDistance(u, v), pixel),
+        Vibration => static (u, v, pixel) => Edge(-VibrationDistance(u, v), pixel),
+        VibrationOff => static (u, v, pixel) => Edge(-VibrationOffDistance(u, v), pixel),
+        Marker => static (u, v, pixel) => Edge(-MarkerDistance(u, v), pixel),
+        _ when Array.IndexOf(IconShapes.All, shape) >= 0 => Icon(IconShapes.DistanceOf(shape)),
+        _ => static (_, _, _) => 1f,
+    };
+
+    private static Func<float, float, float, float> Icon(Func<float, float, float> distance) =>
+        (u, v, pixel) => Edge(-distance(u, v), pixel);
 
     private static float SmoothStep(float from, float to, float x)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Molvex.Platform.Diagnostics;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -12,7 +11,7 @@ namespace Molvex.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class TextDrawer : IDisposable
 {
-    public const int AtlasSize = 96;
+    public const int AtlasSize = FontAtlas.GlyphSize;
 
     private const int CachedCodepoints = 0x250;
     private const float LineHeight = 1.2f;
@@ -21,9 +20,10 @@ internal sealed unsafe class TextDrawer : IDisposable
     private bool ownsFont;
     private Font font;
 
-    public TextDrawer(string? fontFile)
+    /// <summary>Text in the font of <paramref name="atlas"/> (uploaded here, needs the window), else in the built-in font.</summary>
+    public TextDrawer(FontAtlas? atlas)
     {
-        font = LoadFont(fontFile, out ownsFont);
+        font = LoadFont(atlas, out ownsFont);
         for (var c = 0; c < CachedCodepoints; c++)
         {
             glyphIndex[c] = Raylib.GetGlyphIndex(font, c);
@@ -31,6 +31,9 @@ internal sealed unsafe class TextDrawer : IDisposable
     }
 
     public string FontName { get; private set; } = "built-in";
+
+    /// <summary>Where this frame's texts went, while a screenshot is due.</summary>
+    public TextMap Map { get; } = new();
 
     /// <summary>Width of the widest line of <paramref name="text"/> at a line height of <paramref name="size"/>.</summary>
     public float Measure(ReadOnlySpan<char> text, float size)
@@ -58,6 +61,18 @@ internal sealed unsafe class TextDrawer : IDisposable
 
     /// <summary>One line from its top-left corner in window pixels (y down); returns the pen's end x.</summary>
     public float DrawLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, RlColor color)
+    {
+        var end = DrawOutlineLine(text, topLeft, size, color);
+        if (Map.IsRecording)
+        {
+            Map.Text("screen", text, new Rectangle(topLeft.X, topLeft.Y, end - topLeft.X, size), color);
+        }
+
+        return end;
+    }
+
+    /// <summary>As <see cref="DrawLine"/>, for the outline or shadow under a line: not a text of its own.</summary>
+    public float DrawOutlineLine(ReadOnlySpan<char> text, Vector2 topLeft, float size, RlColor color)
     {
         var scale = size / font.BaseSize;
         var pen = topLeft.X;
@@ -143,44 +158,16 @@ internal sealed unsafe class TextDrawer : IDisposable
         return advance != 0 ? advance : font.Recs[index].Width;
     }
 
-    private Font LoadFont(string? file, out bool owned)
+    private Font LoadFont(FontAtlas? atlas, out bool owned)
     {
-        owned = false;
-        if (file is not null)
+        owned = atlas is not null;
+        if (atlas is null)
         {
-            var codepoints = Codepoints();
-            var loaded = Raylib.LoadFontEx(file, AtlasSize, codepoints, codepoints.Length);
-            if (loaded.Texture.Id != 0 && loaded.GlyphCount > 0)
-            {
-                Raylib.GenTextureMipmaps(ref loaded.Texture);
-                Raylib.SetTextureFilter(loaded.Texture, TextureFilter.Trilinear);
-                FontName = Path.GetFileName(file);
-                owned = true;
-                return loaded;
-            }
-
-            Log.Warning($"Could not load the font '{file}'; drawing text with the built-in font.");
+            return Raylib.GetFontDefault();
         }
 
-        return Raylib.GetFontDefault();
-    }
-
-    /// <summary>Printable ASCII, Latin-1 and a few signs the game's texts use.</summary>
-    private static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c < 127; c++)
-        {
-            list.Add(c);
-        }
-
-        for (var c = 0xA0; c <= 0x17F; c++)
-        {
-            list.Add(c);
-        }
-
-        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2190, 0x2191, 0x2192, 0x2193, 0x2713]);
-        return [.. list];
+        FontName = atlas.Name;
+        return atlas.Upload();
     }
 
     public void Dispose()

@@ -261,6 +261,8 @@ internal sealed class UiPass
             return;
         }
 
+        size = MathF.Max(size, TextLegibility.SmallestText(height));
+
         var lines = MeasureLines(runs, size);
         var spacing = TextDrawer.LineSpacing(size);
         var block = (spacing * (lines - 1)) + size;
@@ -306,12 +308,19 @@ internal sealed class UiPass
         {
             var run = runs[r];
             var color = ColorConvert.ToRaylib(run.Color);
+            var outline = TextLegibility.OutlineFor(color);
             var span = run.Text.AsSpan();
             while (true)
             {
                 var newline = span.IndexOf('\n');
                 var piece = newline < 0 ? span : span[..newline];
-                pen = text.DrawLine(piece, new Vector2(pen, top + (line * spacing)), size, color);
+                var at = new Vector2(pen, top + (line * spacing));
+                if (outline.A > 0)
+                {
+                    TextLegibility.DrawOutline(text, piece, at, size, outline);
+                }
+
+                pen = text.DrawLine(piece, at, size, color);
                 if (newline < 0 || line == MaxLines - 1)
                 {
                     break;

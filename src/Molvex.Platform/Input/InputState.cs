@@ -17,6 +17,7 @@ public sealed class InputState : EngineModule
     private readonly bool[] previousKeys = new bool[KeyCount];
     private Vector2 reportedPointer;
     private bool reportedHeld;
+    private bool reportedTap;
     private Vector2 reportedStick;
 
     /// <summary>First of all frame-start work, so everything after reads this frame's input.</summary>
@@ -71,6 +72,13 @@ public sealed class InputState : EngineModule
         reportedHeld = held;
     }
 
+    /// <summary>
+    /// The pointer went down and up again since the last frame (a quick click, a touchpad tap),
+    /// so the held state alone shows nothing. The next frame latches it as held, the one after as
+    /// let go: both edges arrive, one frame apart, and a button under it is clicked.
+    /// </summary>
+    public void ReportTap() => reportedTap = true;
+
     public void SetKey(Key key, bool held) => reportedKeys[Index(key)] = held;
 
     public void SetGamepadLeftStick(Vector2 stick)
@@ -83,6 +91,7 @@ public sealed class InputState : EngineModule
     public void ReleaseAll()
     {
         reportedHeld = false;
+        reportedTap = false;
         Array.Clear(reportedKeys);
         reportedStick = Vector2.Zero;
     }
@@ -98,14 +107,17 @@ public sealed class InputState : EngineModule
     /// <summary>Latches the reported state and works out this frame's edges.</summary>
     protected internal override void FrameStart()
     {
-        PointerPressed = reportedHeld && !PointerHeld;
-        PointerReleased = !reportedHeld && PointerHeld;
-        PointerHeld = reportedHeld;
+        // A tap while up becomes one frame held; the plain "up" reported after it then releases it.
+        var held = reportedHeld || (reportedTap && !PointerHeld);
+        reportedTap = false;
+        PointerPressed = held && !PointerHeld;
+        PointerReleased = !held && PointerHeld;
+        PointerHeld = held;
         PointerPosition = reportedPointer;
         heldKeys.AsSpan().CopyTo(previousKeys);
         reportedKeys.AsSpan().CopyTo(heldKeys);
         GamepadLeftStick = reportedStick;
-        Observer?.Latched(new RecordedFrame(Reported, Engine.Clock.RealDeltaTime, Engine.Display.Width, Engine.Display.Height));
+        Observer?.Latched(new RecordedFrame(Reported with { PointerHeld = held }, Engine.Clock.RealDeltaTime, Engine.Display.Width, Engine.Display.Height));
     }
 
     private ushort ReportedKeyBits()

@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Molvex.Platform.Scenes;
 
 /// <summary>
@@ -140,7 +142,8 @@ internal sealed class ActivationQueue(LifecycleDispatcher lifecycle)
 
             pending.Clear();
             var count = sorting.Count - start;
-            sorting.Sort(start, count, ArrivalOrder.Instance);
+            // PERF: a span sorted with a cached comparison; List.Sort with a comparer makes a delegate per call.
+            CollectionsMarshal.AsSpan(sorting).Slice(start, count).Sort(ArrivalOrder.Comparison);
             try
             {
                 for (var i = start; i < start + count; i++)
@@ -210,6 +213,8 @@ internal sealed class ActivationQueue(LifecycleDispatcher lifecycle)
     private sealed class ArrivalOrder : IComparer<Arrival>
     {
         public static readonly ArrivalOrder Instance = new();
+
+        public static readonly Comparison<Arrival> Comparison = Instance.Compare;
 
         public int Compare(Arrival a, Arrival b) =>
             a.Component.Order != b.Component.Order ? a.Component.Order.CompareTo(b.Component.Order) : a.Index.CompareTo(b.Index);

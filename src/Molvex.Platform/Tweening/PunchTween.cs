@@ -10,19 +10,22 @@ namespace Molvex.Platform.Tweening;
 /// </summary>
 internal sealed class PunchTween : TransformTween
 {
-    private readonly TransformChannel channel;
-    private readonly Vector3 punch;
-    private readonly float elasticity;
-    private readonly int segments;
+    private TransformChannel channel;
+    private Vector3 punch;
+    private float elasticity;
+    private int segments;
     private Vector3 start;
 
-    public PunchTween(Transform transform, TransformChannel channel, Vector3 punch, float duration, int vibrato, float elasticity)
-        : base(transform, duration, Ease.Linear)
+    internal override bool IsPoolable => true;
+
+    public static PunchTween Make(Transform transform, TransformChannel channel, Vector3 punch, float duration, int vibrato, float elasticity)
     {
-        this.channel = channel;
-        this.punch = punch;
-        this.elasticity = Math.Clamp(elasticity, 0f, 1f);
-        segments = Math.Max(2, (int)(vibrato * Duration));
+        var tween = RunnerOf(transform).Rent<PunchTween>();
+        (tween.channel, tween.punch, tween.elasticity) = (channel, punch, Math.Clamp(elasticity, 0f, 1f));
+        tween.Begin(transform, duration);
+        tween.SetEase(Ease.Linear);
+        tween.segments = Math.Max(2, (int)(vibrato * tween.Duration));
+        return tween;
     }
 
     private protected override void Capture() => start = Read(channel);

@@ -32,7 +32,7 @@ public static class TransformTweens
     /// swings per second, each bounce back scaled by <paramref name="elasticity"/> (0 to 1).
     /// </summary>
     public static Tween PunchScale(this Transform transform, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
-        new PunchTween(transform, TransformChannel.LocalScale, punch, duration, vibrato, elasticity);
+        PunchTween.Make(transform, TransformChannel.LocalScale, punch, duration, vibrato, elasticity);
 
     /// <summary>Jumps in world space to <paramref name="end"/>; a count below 1 makes one jump.</summary>
     public static Tween JumpTo(this Transform transform, Vector3 end, float jumpPower, int jumpCount, float duration) =>

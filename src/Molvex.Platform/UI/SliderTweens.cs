@@ -9,6 +9,6 @@ public static class SliderTweens
     public static Tween ValueTo(this Slider slider, float value, float duration)
     {
         ArgumentNullException.ThrowIfNull(slider);
-        return Tweens.To(slider, () => slider.Value, v => slider.Value = v, value, duration);
+        return SliderValueTween.Make(slider, value, duration);
     }
 }

@@ -11,9 +11,10 @@ namespace Molvex.Autoplay;
 internal sealed class RefillPlan
 {
     private const float ZoneDepth = 1.7f;
-    private const float OutsideDepth = 3.6f;
+    private const float ZoneMiddle = 1.25f;
+    private const float StepOutLength = 3.0f;
     private const float PickUpDepth = 1.0f;
-    private const float LeftZoneAt = 3.2f;
+    private const float LeftZoneAt = 2.2f;
     private const float SettleInZone = 0.6f;
     private const float NearZone = 0.5f;
 
@@ -54,9 +55,17 @@ internal sealed class RefillPlan
         {
             Step.None => Approach(player, origin + (front * ZoneDepth), deltaTime),
             Step.Filling => Fill(origin + (front * ZoneDepth)),
-            Step.LeavingZone or Step.SteppingOut => StepOut(player, origin, origin + (front * OutsideDepth)),
+            Step.LeavingZone or Step.SteppingOut => StepOut(player, origin + (front * ZoneMiddle), Outside(origin + (front * ZoneDepth))),
             _ => Collect(player, origin + (front * PickUpDepth)),
         };
+    }
+
+    /// <summary>Out of the zone towards the room's middle, which is floor whichever way the machine faces.</summary>
+    private Vector3 Outside(Vector3 zone)
+    {
+        var towardsMiddle = spawner!.Transform.Parent is { } room ? room.Position - zone : -spawner.Transform.Forward;
+        towardsMiddle.Y = 0f;
+        return zone + (Vector3.Normalize(towardsMiddle) * StepOutLength);
     }
 
     private Vector3 Approach(PlayerComponent player, Vector3 zone, float deltaTime)
@@ -90,9 +99,9 @@ internal sealed class RefillPlan
         return zone;
     }
 
-    private Vector3 StepOut(PlayerComponent player, Vector3 origin, Vector3 outside)
+    private Vector3 StepOut(PlayerComponent player, Vector3 zoneMiddle, Vector3 outside)
     {
-        if (Vector3.Distance(player.Transform.Position, origin) > LeftZoneAt)
+        if (Vector3.Distance(player.Transform.Position, zoneMiddle) > LeftZoneAt)
         {
             step = step == Step.SteppingOut ? Step.None : Step.Collecting;
             waitedInZone = 0f;

@@ -3,6 +3,7 @@ using Molvex.Hub;
 using Molvex.Level;
 using Molvex.Platform.CameraRig;
 using Molvex.Platform.Input;
+using Molvex.Platform.Scenes;
 using Molvex.Platform.Tweening;
 using Molvex.Workers;
 
@@ -17,6 +18,8 @@ public class GameData
     private static readonly Vector3 MoneyPunch = new(0.15f, 0.15f, 0.15f);
 
     private bool isPuchned;
+    private Transform? punchedBar;
+    private Action? moneyPunchEnded;
 
     public FloatingJoystick? Joystick;
 
@@ -81,11 +84,14 @@ public class GameData
         }
 
         isPuchned = true;
-        var bar = screen.MoneyBar.Transform;
-        bar.PunchScale(MoneyPunch, 0.3f, 1, 1f).OnComplete(() =>
-        {
-            bar.ScaleTo(Vector3.One, 0.3f);
-            isPuchned = false;
-        });
+        punchedBar = screen.MoneyBar.Transform;
+        punchedBar.PunchScale(MoneyPunch, 0.3f, 1, 1f).SetRecyclable().OnComplete(moneyPunchEnded ??= EndMoneyPunch);
+    }
+
+    // PERF: a method made into a callback once, so a payment's recycled tweens allocate nothing.
+    private void EndMoneyPunch()
+    {
+        punchedBar!.ScaleTo(Vector3.One, 0.3f).SetRecyclable();
+        isPuchned = false;
     }
 }

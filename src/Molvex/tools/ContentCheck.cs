@@ -26,8 +26,14 @@ public static class ContentCheck
         new("pooling", "*.json", path => Resources.Load<Pool>(path)),
     ];
 
-    /// <summary>The result of a check: the errors, and JSON files no kind of check knows.</summary>
-    public sealed record Report(IReadOnlyList<string> Errors, IReadOnlyList<string> Unchecked);
+    /// <summary>
+    /// The result of a check: the errors, and JSON files no kind of check knows; warnings are
+    /// content that loads and plays but will puzzle a player.
+    /// </summary>
+    public sealed record Report(IReadOnlyList<string> Errors, IReadOnlyList<string> Unchecked)
+    {
+        public IReadOnlyList<string> Warnings { get; init; } = [];
+    }
 
     /// <summary>
     /// Checks the content folder at <paramref name="contentRoot"/> (null: the one the game would
@@ -75,7 +81,41 @@ public static class ContentCheck
         }
 
         CheckWhole(engine, errors);
-        return new Report(errors, Unknown(engine.Resources.ContentRoot, checkedFiles));
+        return new Report(errors, Unknown(engine.Resources.ContentRoot, checkedFiles)) { Warnings = LevelWarnings(engine.Resources.ContentRoot) };
+    }
+
+    /// <summary>Levels that load but hide something from the player: a zone behind its machine.</summary>
+    private static List<string> LevelWarnings(string root)
+    {
+        var warnings = new List<string>();
+        var folder = Path.Combine(root, "levels");
+        if (!Directory.Exists(folder))
+        {
+            return warnings;
+        }
+
+        foreach (var file in Directory.GetFiles(folder, "*.json").Order(StringComparer.Ordinal))
+        {
+            LevelDefinition level;
+            try
+            {
+                level = Resources.Load<LevelDefinition>($"levels/{Path.GetFileNameWithoutExtension(file)}");
+            }
+            catch (ContentException)
+            {
+                continue; // already an error
+            }
+
+            for (var i = 0; i < level.Rooms.Count; i++)
+            {
+                if (level.Rooms[i].Spawner.FacesAwayFrom(level.Rooms[i]))
+                {
+                    warnings.Add($"warning: content/levels/{Path.GetFileName(file)}: rooms[{i}].spawner.yaw: expected the filling point to face the room's centre; it faces away, so its zone lies behind the machine");
+                }
+            }
+        }
+
+        return warnings;
     }
 
     private static void CheckKind(string root, ContentKind kind, List<string> errors, HashSet<string> checkedFiles)

@@ -65,7 +65,8 @@ internal sealed class DebugOverlayView
         values[1].Text = NumberText.OneDecimal(f.LogicMilliseconds);
         values[2].Text = NumberText.OneDecimal(f.DrawMilliseconds);
         values[3].Text = f.GameState is { } state ? StateName(state) : "-";
-        values[4].Text = f.LevelIndex is { } level ? NumberText.Of(level) : "-";
+        // The record counts from 0; the player counts from 1.
+        values[4].Text = f.LevelIndex is { } level ? NumberText.Of(level + 1) : "-";
         values[5].Text = f.LevelAsset ?? "-";
         values[6].Text = NumberText.Of(f.Money);
         values[7].Text = NumberText.Of(f.WorkerCount);

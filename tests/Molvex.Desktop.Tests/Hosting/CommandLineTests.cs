@@ -20,6 +20,7 @@ public sealed class CommandLineTests
     [InlineData("--workers -2", "--workers must be 0 or more")]
     [InlineData("--workers 1000", "--workers must be 16 or less")]
     [InlineData("--seed twelve", "twelve")]
+    [InlineData("--msaa 8", "'8'")]
     [InlineData("--data-dir ", "--data-dir expects a folder")] // an empty name, not the default folder
     public void Bad_options_exit_2_with_the_reason_and_a_hint(string arguments, string expected)
     {
@@ -72,7 +73,7 @@ public sealed class CommandLineTests
     {
         var options = Parse(
             "--data-dir", "saves", "--window", "1600x900", "--fullscreen", "--frames", "30", "--screenshot", "out/last.png",
-            "--seed", "-7", "--no-ads", "--log-level", "debug", "--workers", "4");
+            "--seed", "-7", "--no-ads", "--log-level", "debug", "--workers", "4", "--msaa", "2");
 
         Assert.Equal("saves", options.DataDir);
         Assert.Equal(new WindowSize(1600, 900), options.Window);
@@ -83,6 +84,7 @@ public sealed class CommandLineTests
         Assert.True(options.NoAds);
         Assert.Equal(LogLevel.Debug, options.LogLevel);
         Assert.Equal(4, options.Workers);
+        Assert.Equal(2, options.Msaa);
     }
 
     [Fact]
@@ -99,6 +101,7 @@ public sealed class CommandLineTests
         Assert.False(options.NoAds);
         Assert.Equal(LogLevel.Warning, options.LogLevel);
         Assert.Null(options.Workers);
+        Assert.Null(options.Msaa);
     }
 
     [Theory]

@@ -50,4 +50,24 @@ public sealed class WindowPreferencesTests
 
         Assert.Equal(expected, new WindowPreferences(store).StartFullscreen(new HostOptions { Fullscreen = option }));
     }
+
+    [Theory]
+    [InlineData(null, null, 4, null)]
+    [InlineData("0", null, 0, "0")]
+    [InlineData("2", null, 2, "2")]
+    [InlineData("8", null, 4, "8")]
+    [InlineData("many", null, 4, "many")]
+    [InlineData("4", 0, 0, "0")]
+    [InlineData(null, 2, 2, "2")]
+    public void Multisampling_starts_as_remembered_else_4_and_a_command_line_choice_is_remembered(string? stored, int? option, int expected, string? storedAfter)
+    {
+        var store = SettingsStore.InMemory();
+        if (stored is not null)
+        {
+            store.SetString(WindowPreferences.MsaaKey, stored);
+        }
+
+        Assert.Equal(expected, new WindowPreferences(store).StartMsaa(new HostOptions { Msaa = option }));
+        Assert.Equal(storedAfter, store.HasKey(WindowPreferences.MsaaKey) ? store.GetString(WindowPreferences.MsaaKey) : null);
+    }
 }

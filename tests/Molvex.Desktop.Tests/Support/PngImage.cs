@@ -23,6 +23,9 @@ public sealed class PngImage
 
     public int DistinctColors => Pixels.Distinct().Count();
 
+    /// <summary>A picture made in a test, row by row from the top, each 0xRRGGBBAA.</summary>
+    public static PngImage FromPixels(int width, int height, uint[] pixels) => new(width, height, pixels);
+
     public static PngImage Load(string path)
     {
         using var stream = File.OpenRead(path);

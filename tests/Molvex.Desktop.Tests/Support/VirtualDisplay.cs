@@ -15,7 +15,7 @@ public sealed class VirtualDisplay : IDisposable
     {
     }
 
-    private VirtualDisplay(string[] extraArguments)
+    private VirtualDisplay(string[] extraArguments, string screen = "1280x720x24")
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -30,7 +30,7 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
-        (server, Display, SkipReason) = StartServer(xvfb, extraArguments);
+        (server, Display, SkipReason) = StartServer(xvfb, screen, extraArguments);
     }
 
     /// <summary>The DISPLAY value of the server, such as ":93".</summary>
@@ -43,6 +43,9 @@ public sealed class VirtualDisplay : IDisposable
 
     /// <summary>A display whose server lacks one X extension, such as "GLX", for the start-up checks.</summary>
     public static VirtualDisplay Without(string extension) => new(["-extension", extension]);
+
+    /// <summary>A display with a screen of <paramref name="width"/> × <paramref name="height"/>, for windows larger than the usual 1280 × 720.</summary>
+    public static VirtualDisplay Sized(int width, int height) => new([], $"{width}x{height}x24");
 
     public static string? FindOnPath(string program)
     {
@@ -59,7 +62,7 @@ public sealed class VirtualDisplay : IDisposable
         return null;
     }
 
-    private static (Process?, string, string?) StartServer(string xvfb, string[] extraArguments)
+    private static (Process?, string, string?) StartServer(string xvfb, string screen, string[] extraArguments)
     {
         for (var attempt = 0; attempt < 5; attempt++)
         {
@@ -70,7 +73,7 @@ public sealed class VirtualDisplay : IDisposable
             }
 
             var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var argument in new[] { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }.Concat(extraArguments))
+            foreach (var argument in new[] { $":{number}", "-screen", "0", screen, "-nolisten", "tcp" }.Concat(extraArguments))
             {
                 start.ArgumentList.Add(argument);
             }

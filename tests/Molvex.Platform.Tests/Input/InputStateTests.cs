@@ -34,6 +34,41 @@ public sealed class InputStateTests : IDisposable
     }
 
     [Fact]
+    public void A_tap_is_latched_as_one_frame_held_and_recorded_so_a_replay_clicks_too()
+    {
+        var recorded = new List<bool>();
+        Input.Observer = new Recorder(recorded);
+        Input.SetPointer(new Vector2(10f, 20f), held: false);
+        host.Frame();
+
+        Input.ReportTap();
+        host.Frame();
+        var tapFrame = (Input.PointerHeld, Input.PointerPressed);
+        host.Frame();
+
+        Assert.Equal((true, true), tapFrame);
+        Assert.Equal((false, true), (Input.PointerHeld, Input.PointerReleased));
+        Assert.Equal([false, true, false], recorded);
+    }
+
+    [Fact]
+    public void A_tap_while_the_pointer_is_held_changes_nothing()
+    {
+        Input.SetPointer(Vector2.Zero, held: true);
+        host.Frame();
+
+        Input.ReportTap();
+        host.Frame();
+
+        Assert.Equal((true, false, false), (Input.PointerHeld, Input.PointerPressed, Input.PointerReleased));
+    }
+
+    private sealed class Recorder(List<bool> held) : IInputObserver
+    {
+        public void Latched(in RecordedFrame frame) => held.Add(frame.Input.PointerHeld);
+    }
+
+    [Fact]
     public void Reported_state_is_latched_at_frame_start_so_a_frame_reads_one_state()
     {
         host.Frame();

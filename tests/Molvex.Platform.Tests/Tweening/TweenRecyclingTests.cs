@@ -1,6 +1,7 @@
 using System.Numerics;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Tweening;
+using Molvex.Platform.UI;
 using Molvex.Testing;
 
 namespace Molvex.Platform.Tests.Tweening;
@@ -16,6 +17,8 @@ public class TweenRecyclingTests
         { "move", t => t.MoveTo(Vector3.One, 0.5f) },
         { "rotate", t => t.LocalRotateTo(new Vector3(0f, 90f, 0f), 0.5f) },
         { "float", _ => Tweens.Float(0f, 1f, 0.5f, static _ => { }) },
+        { "punch", t => t.PunchScale(Vector3.One, 0.5f) },
+        { "slider", t => t.GameObject.AddComponent<Slider>().ValueTo(1f, 0.5f) },
     };
 
     [Theory]
@@ -52,6 +55,23 @@ public class TweenRecyclingTests
 
         Assert.Equal(Vector3.One, a.Position);
         Assert.Equal(5f, b.Position.X, 4);
+    }
+
+    [Fact]
+    public void A_reused_punch_shakes_exactly_as_a_new_one()
+    {
+        using var host = new TestHost();
+        var (a, b, c) = (new GameObject("A").Transform, new GameObject("B").Transform, new GameObject("C").Transform);
+        a.PunchScale(new Vector3(2f), 2f, vibrato: 3, elasticity: 0.2f).SetRecyclable();
+        host.Frame(12, Quarter);
+
+        var reused = b.PunchScale(new Vector3(0.5f), 1f, vibrato: 10, elasticity: 1f);
+        c.PunchScale(new Vector3(0.5f), 1f, vibrato: 10, elasticity: 1f);
+        host.Frame(1, Quarter);
+
+        Assert.Equal(Ease.Linear, reused.Ease);
+        Assert.Equal(c.LocalScale, b.LocalScale);
+        Assert.NotEqual(Vector3.One, b.LocalScale);
     }
 
     [Fact]

@@ -32,6 +32,27 @@ public sealed class ClickTests : IDisposable
         Assert.False(button.IsPressed);
     }
 
+    /// <summary>A quick click or a touchpad tap: down and up again before the next frame, so the held state never shows it.</summary>
+    [Fact]
+    public void A_tap_between_two_frames_clicks_the_button_under_it()
+    {
+        var button = scene.Button("Buy", Centre, Size);
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        var input = scene.Host.Engine.Module<Molvex.Platform.Input.InputState>();
+        scene.Input.DragTo(Centre);
+        scene.Host.Frame();
+
+        input.ReportTap();
+        scene.Host.Frame();
+        Assert.Equal((true, true, 0), (input.PointerHeld, input.PointerPressed, clicks));
+        scene.Host.Frame();
+
+        Assert.Equal((false, true, 1), (input.PointerHeld, input.PointerReleased, clicks));
+        scene.Host.Frame(3);
+        Assert.Equal(1, clicks);
+    }
+
     [Theory]
     [InlineData("not interactable", 1)] // shown but refusing: the game may say why
     [InlineData("button disabled", 0)]

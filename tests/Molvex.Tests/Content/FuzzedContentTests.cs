@@ -116,6 +116,27 @@ public sealed class FuzzedContentTests : IDisposable
 
         Assert.Empty(report.Errors);
         Assert.Empty(report.Unchecked);
+        Assert.Empty(report.Warnings);
+    }
+
+    /// <summary>The room's centre lies at +x and +z of the spawner: the filling point must face some of that way.</summary>
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(120f, false)]
+    [InlineData(180f, true)]
+    [InlineData(270f, true)]
+    public void A_spawner_whose_zone_faces_away_from_its_rooms_centre_is_a_warning_not_an_error(float yaw, bool warned)
+    {
+        var path = Path.Combine(content, "levels", "level1.json");
+        var json = JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        Room(json)["spawner"]!["yaw"] = yaw;
+        AtomicFile.WriteAllText(path, json.ToJsonString());
+
+        var report = ContentCheck.Run(content);
+
+        Assert.Empty(report.Errors);
+        var expected = "warning: content/levels/level1.json: rooms[0].spawner.yaw: expected the filling point to face the room's centre; it faces away, so its zone lies behind the machine";
+        Assert.Equal(warned ? [expected] : [], report.Warnings);
     }
 
     [Fact]

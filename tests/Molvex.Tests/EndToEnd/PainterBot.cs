@@ -161,13 +161,13 @@ public sealed class PainterBot
 
                 return zonePoint;
             case Refill.LeavingZone or Refill.SteppingOut:
-                if (Vector3.Distance(Player.Transform.Position, origin) > 3.2f)
+                if (Vector3.Distance(Player.Transform.Position, origin + (front * 1.25f)) > 2.2f)
                 {
                     refill = refill == Refill.SteppingOut ? Refill.None : Refill.Collecting;
                     waitedInZone = 0f;
                 }
 
-                return origin + (front * 3.6f);
+                return Outside(zonePoint);
             case Refill.Collecting:
                 if (can is not null)
                 {
@@ -179,7 +179,15 @@ public sealed class PainterBot
                 return origin + (front * 1.0f);
         }
 
-        return origin + (front * 3.6f);
+        return Outside(zonePoint);
+    }
+
+    /// <summary>Out of the zone towards the room's middle, which is floor whichever way the machine faces.</summary>
+    private Vector3 Outside(Vector3 zone)
+    {
+        var towardsMiddle = refillSpawner!.Transform.Parent!.Position - zone;
+        towardsMiddle.Y = 0f;
+        return zone + (Vector3.Normalize(towardsMiddle) * 3f);
     }
 
     private float WaitedAt(Vector3 point)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Molvex.Level;
 using Molvex.Platform.Input;
 using Molvex.Platform.Scenes;
@@ -6,9 +7,10 @@ using Molvex.Platform.Signals;
 namespace Molvex.Tests.Level;
 
 /// <summary>
-/// The player's contacts while a wall is being painted, walked with the keys on level 1: the
-/// west wall reaches far into the room, so a player walking south past it paints it all the way
-/// into the spawner's zone in front of the machine.
+/// The player's contacts while a wall is being painted, walked with the keys on level 1 with its
+/// machine turned to face north (level 1 itself turns it towards the camera): the west wall then
+/// reaches far into the room, so a player walking south past it paints it all the way into the
+/// spawner's zone in front of the machine.
 /// </summary>
 public class PlayerContactsTests
 {
@@ -25,6 +27,7 @@ public class PlayerContactsTests
     public void Walking_into_the_zone_puts_a_can_that_is_not_full_in_even_while_painting(string way, (Key? Key, float Seconds)[] walk)
     {
         using var game = new GameHost();
+        FaceNorth(game);
         var can = game.PlayerCharacter.PaintCan!;
         can.CurrentCapacity = can.CanCapacity - 0.5f;
         var spawner = game.Game.Level!.PaintSpawners[0];
@@ -42,6 +45,7 @@ public class PlayerContactsTests
     public void Leaving_the_zone_while_painting_forgets_the_spawner()
     {
         using var game = new GameHost();
+        FaceNorth(game);
         var spawner = game.Game.Level!.PaintSpawners[0];
         var can = game.PlayerCharacter.PaintCan!;
         Walk(game, PaintTheNorthWestWall);
@@ -84,6 +88,7 @@ public class PlayerContactsTests
     public void A_can_taken_in_the_zone_paints_the_wall_the_player_already_stands_at()
     {
         using var game = new GameHost();
+        FaceNorth(game);
         game.PlayerCharacter.PaintCan!.CurrentCapacity = 2.5f;
         var west = game.Game.Level!.Rooms[0].Walls[0];
 
@@ -149,6 +154,13 @@ public class PlayerContactsTests
         Assert.True(game.PlayerCharacter.Transform.Position.X > 20f, $"stopped at {game.PlayerCharacter.Transform.Position}");
         Assert.Same(can, game.PlayerCharacter.PaintCan);
         Assert.Empty(passed.PaintCans);
+    }
+
+    /// <summary>The machine of level 1's room faces north, its zone between the machine and the west wall's end.</summary>
+    private static void FaceNorth(GameHost game)
+    {
+        game.Game.Level!.PaintSpawners[0].Transform.EulerAngles = Vector3.Zero;
+        game.Step(0.05f);
     }
 
     private static void Walk(GameHost game, (Key? Key, float Seconds)[] walk)

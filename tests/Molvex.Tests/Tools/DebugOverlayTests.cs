@@ -37,11 +37,11 @@ public sealed class DebugOverlayTests
     }
 
     [Fact]
-    public void In_the_game_it_shows_the_state_level_money_and_each_workers_state()
+    public void In_the_game_it_shows_the_state_level_as_the_player_counts_it_money_and_each_workers_state()
     {
         using var game = new GameHost(p =>
         {
-            p.Level = 2;
+            p.Level = 1;
             p.Money = 1234;
             p.WorkersGroupCount = 1;
         });
@@ -53,7 +53,7 @@ public sealed class DebugOverlayTests
 
         Assert.Equal("Game", overlay.ValueOf("state"));
         Assert.Equal("2", overlay.ValueOf("level"));
-        Assert.Equal(game.Game.Level!.Name, overlay.ValueOf("level asset"));
+        Assert.Equal("Level2", overlay.ValueOf("level asset"));
         Assert.Equal("1234", overlay.ValueOf("money"));
         Assert.Equal("2", overlay.ValueOf("workers"));
         var states = game.Game.Workers.Select(w => w.WorkerFSM.GetState().ToString()).Order();

@@ -34,6 +34,11 @@ public sealed partial class LevelProgressionSystem : GameSystemWithScreen<GameSc
     private int progressTarget;
     private RoomComponent? currentRoom;
 
+    // PERF: callbacks made once, so a painted wall's tweens (recycled) allocate nothing.
+    private Action? coinLanded;
+    private Action? checkProgress;
+    private Action? applyIndicatorRule;
+
     public IReadOnlyList<TargetIndicator> TargetIndicators => targetIndicators;
 
     public RoomComponent? CurrentRoom => currentRoom;
@@ -71,7 +76,7 @@ public sealed partial class LevelProgressionSystem : GameSystemWithScreen<GameSc
         }
 
         screen.ProgressPrecent!.Text = PercentText(done, count);
-        bar.ValueTo(done, 0.5f).OnComplete(ApplyIndicatorRule);
+        bar.ValueTo(done, 0.5f).SetRecyclable().OnComplete(applyIndicatorRule ??= ApplyIndicatorRule);
         if (game.Level!.GetCurrentProgress() >= progressTarget)
         {
             PunchBar().OnComplete(ArmLevelEnd);
@@ -104,20 +109,23 @@ public sealed partial class LevelProgressionSystem : GameSystemWithScreen<GameSc
         var coin = screen.Coin!;
         coin.SetActive(true);
         coin.Transform.LocalScale = CoinStartScale;
-        coin.Transform.ScaleTo(Vector3.One, 0.5f);
-        coin.Transform.MoveTo(screen.CoinImage!.Transform.Position, 0.5f).SetEase(Ease).OnComplete(() =>
-        {
-            game.AddMoney(screen, player, WallReward);
-            GameSounds.Play(SoundCue.CoinLanded);
-            coin.Transform.LocalPosition = CoinRestPosition;
-            coin.SetActive(false);
-        });
+        coin.Transform.ScaleTo(Vector3.One, 0.5f).SetRecyclable();
+        coin.Transform.MoveTo(screen.CoinImage!.Transform.Position, 0.5f).SetEase(Ease).SetRecyclable().OnComplete(coinLanded ??= CoinLanded);
+    }
+
+    private void CoinLanded()
+    {
+        var coin = screen.Coin!;
+        game.AddMoney(screen, player, WallReward);
+        GameSounds.Play(SoundCue.CoinLanded);
+        coin.Transform.LocalPosition = CoinRestPosition;
+        coin.SetActive(false);
     }
 
     private void FillProgressBar()
     {
         DefaultToFirstRoom();
-        screen.ProgressBar!.ValueTo(DoneWalls(currentRoom!), 0.3f).OnComplete(CheckProgress);
+        screen.ProgressBar!.ValueTo(DoneWalls(currentRoom!), 0.3f).SetRecyclable().OnComplete(checkProgress ??= CheckProgress);
     }
 
     private void CheckProgress()

@@ -17,7 +17,10 @@ namespace Molvex.Level;
 public sealed class PaintingSystem : GameSystem
 {
     private const float Reach = 2.7f;
-    private const float OrderBelow = 0.3f;
+
+    /// <summary>Paint left (units) at or below which a stopped painter sends a carrier for a new can.</summary>
+    public const float OrderBelow = 0.3f;
+
     private const float SideShift = 3f;
 
     private Routine? paintRoutine;

@@ -19,4 +19,15 @@ public sealed class SpawnerDefinition
             throw new ContentException(file, field + ".position", "expected the spawner inside its room");
         }
     }
+
+    /// <summary>
+    /// True when the filling point faces away from the room's centre, so its zone lies behind the
+    /// machine as seen from the room: a player looking for it walks round the machine first.
+    /// </summary>
+    public bool FacesAwayFrom(RoomDefinition room)
+    {
+        var yaw = Yaw * MathF.PI / 180f;
+        var (toCentreX, toCentreZ) = (room.Center[0] - Position[0], room.Center[1] - Position[1]);
+        return (MathF.Sin(yaw) * toCentreX) + (MathF.Cos(yaw) * toCentreZ) < 0f;
+    }
 }
