@@ -47,6 +47,20 @@ licences() {
   cp build/licenses/*.txt "$dest/"
   find content/fonts -maxdepth 1 -type f \( -iname '*licen[cs]e*' -o -iname '*copying*' \) -exec cp {} "$dest/" \; 2>/dev/null || true
   dotnet_licences "$rid" "$dest"
+  package_licences "$dest"
+}
+
+# Packages that carry their own licence and notices (the charts' ScottPlot, SkiaSharp, HarfBuzzSharp
+# and their native libraries): copied from the restored package, for each one the game references.
+package_licences() {
+  local dest=$1 packs="${NUGET_PACKAGES:-$HOME/.nuget/packages}" id version file
+  while read -r id version; do
+    for file in LICENSE.txt THIRD-PARTY-NOTICES.txt Notices/LICENSE.txt Notices/NOTICES.txt; do
+      if [ -f "$packs/$id/$version/$file" ]; then cp "$packs/$id/$version/$file" "$dest/$id-${file#Notices/}"; fi
+    done
+  done < <(tr -d '\r' <src/Molvex.Desktop/packages.lock.json | awk '
+    /^ *"[A-Za-z0-9.]+": \{$/ { gsub(/[" :{]/, ""); name = tolower($0) }
+    /"resolved":/ { gsub(/[",]/, ""); print name, $2 }' | grep -E '^(scottplot|skiasharp|harfbuzzsharp)' | sort -u)
 }
 
 publish() {
