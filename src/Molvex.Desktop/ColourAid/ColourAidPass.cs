@@ -1,7 +1,7 @@
 using System.Numerics;
 using Molvex.Desktop.Rendering;
-using Molvex.Level;
 using Molvex.Platform;
+using Molvex.Tools;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -10,7 +10,7 @@ namespace Molvex.Desktop.ColourAid;
 /// <summary>
 /// The colour aid: while it is on, each paint colour also shows its pattern, on its walls' paint
 /// layer and colour marker, as a label on its cans and on its spawner, and beside the room's
-/// progress bar for the room the player is in. It reads the level as the game built it and
+/// progress bar for the room the player is in. It reads the level through the effects' view and
 /// draws over what the renderer drew; it changes nothing.
 /// </summary>
 internal sealed class ColourAidPass : IOverlayPass, IDisposable
@@ -21,14 +21,18 @@ internal sealed class ColourAidPass : IOverlayPass, IDisposable
 
     private readonly ColourAidSetting setting;
     private readonly PatternTextures textures = new();
-    private readonly RoomFinder rooms = new();
+    private readonly EffectsView game;
     private ColourAidMap? map;
 
-    public ColourAidPass(ColourAidSetting setting) => this.setting = setting;
+    public ColourAidPass(ColourAidSetting setting, EffectsView game)
+    {
+        this.setting = setting;
+        this.game = game;
+    }
 
     public void DrawWorld(Engine engine, in CameraView view)
     {
-        if (!setting.Enabled || Game() is not { Level: { IsAlive: true } level } game)
+        if (!setting.Enabled || !game.HasLevel)
         {
             return;
         }
@@ -36,9 +40,9 @@ internal sealed class ColourAidPass : IOverlayPass, IDisposable
         var colours = map ??= new ColourAidMap(engine);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        DrawWalls(level, colours, view);
-        DrawCans(game, colours, view);
-        DrawSpawners(level, colours, view);
+        DrawWalls(colours, view);
+        DrawCans(colours, view);
+        DrawSpawners(colours, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -46,20 +50,11 @@ internal sealed class ColourAidPass : IOverlayPass, IDisposable
     /// <summary>Over the UI: the pattern of the room the player is in, beside the room's progress bar.</summary>
     public void DrawScreen(int height)
     {
-        if (!setting.Enabled || map is null || Game() is not { Level: { IsAlive: true } level } game)
+        if (!setting.Enabled || map is null || !game.TryGetRoomBar(out var colour, out var rect))
         {
             return;
         }
 
-        rooms.Follow(level);
-        var current = rooms.RoomOf(game.Player);
-        var panel = rooms.ProgressPanel;
-        if (current?.Color is not { } colour || panel is null || !panel.IsActiveAndEnabled)
-        {
-            return;
-        }
-
-        var rect = panel.Rect.ScreenRect;
         var side = rect.Height;
         var swatch = new Rectangle(rect.Min.X - side - 12f, height - rect.Max.Y, side, side);
         Raylib.DrawRectangleRec(new Rectangle(swatch.X - 3f, swatch.Y - 3f, side + 6f, side + 6f), new Color(20, 20, 28, 255));
@@ -68,64 +63,31 @@ internal sealed class ColourAidPass : IOverlayPass, IDisposable
         Raylib.DrawTexturePro(texture, new Rectangle(0f, 0f, PatternTextures.Size * 2f, PatternTextures.Size * 2f), swatch, Vector2.Zero, 0f, Color.White);
     }
 
-    private void DrawWalls(LevelComponent level, ColourAidMap colours, in CameraView view)
+    private void DrawWalls(ColourAidMap colours, in CameraView view)
     {
-        foreach (var r in level.Rooms)
+        foreach (var wall in game.Walls)
         {
-            if (r.Color is not { } colour)
-            {
-                continue;
-            }
-
-            var texture = textures.Texture(colours.For(colour)).Id;
-            foreach (var wall in r.Walls)
-            {
-                SpriteOverlay.Draw(wall.WallSprite, texture, WallTile, view);
-                SpriteOverlay.Draw(wall.colorTargeter, texture, WallTile * 0.5f, view);
-            }
+            var texture = textures.Texture(colours.For(wall.Colour)).Id;
+            SpriteOverlay.Draw(wall.Paint, texture, WallTile, view);
+            SpriteOverlay.Draw(wall.Marker, texture, WallTile * 0.5f, view);
         }
     }
 
     /// <summary>The level's loose cans, the ones characters carry and the ones in spawners.</summary>
-    private void DrawCans(GameData game, ColourAidMap colours, in CameraView view)
+    private void DrawCans(ColourAidMap colours, in CameraView view)
     {
-        foreach (var can in game.PaintCans)
+        foreach (var can in game.Cans)
         {
-            CanLabel(can, colours, view);
-        }
-
-        CanLabel(game.Player?.PaintCan, colours, view);
-        foreach (var worker in game.Workers)
-        {
-            CanLabel(worker.PaintCan, colours, view);
-        }
-
-        foreach (var spawner in game.Level!.PaintSpawners)
-        {
-            foreach (var can in spawner.PaintCans)
-            {
-                CanLabel(can, colours, view);
-            }
+            var centre = can.Position + (can.Up * 0.2f);
+            Tag(centre, CanTag, can.Colour!, colours, view, towardsEye: 0.2f);
         }
     }
 
-    private void CanLabel(PaintCanComponent? can, ColourAidMap colours, in CameraView view)
+    private void DrawSpawners(ColourAidMap colours, in CameraView view)
     {
-        if (can is not null && can.IsAlive && can.GameObject.ActiveInHierarchy && can.ColorConfig is { } colour)
+        foreach (var spawner in game.Spawners)
         {
-            var centre = can.Transform.Position + (can.Transform.Up * 0.2f);
-            Tag(centre, CanTag, colour, colours, view, towardsEye: 0.2f);
-        }
-    }
-
-    private void DrawSpawners(LevelComponent level, ColourAidMap colours, in CameraView view)
-    {
-        foreach (var spawner in level.PaintSpawners)
-        {
-            if (spawner.IsAlive && spawner.ColorConfig is { } colour)
-            {
-                Tag(spawner.Transform.Position + new Vector3(0f, 2.2f, 0f), SpawnerTag, colour, colours, view, towardsEye: 0f);
-            }
+            Tag(spawner.Position + new Vector3(0f, 2.2f, 0f), SpawnerTag, spawner.Colour, colours, view, towardsEye: 0f);
         }
     }
 
@@ -145,8 +107,6 @@ internal sealed class ColourAidPass : IOverlayPass, IDisposable
         QuadBatch.Quad(front - (right * half) - (up * half), front + (right * half) - (up * half), front + (right * half) + (up * half), front - (right * half) + (up * half), Vector2.Zero, new Vector2(2f, 2f), Color.White);
         QuadBatch.End();
     }
-
-    private static GameData? Game() => Bootstrap.Instance is { } bootstrap && bootstrap.IsAlive && bootstrap.IsStarted ? bootstrap.GameData : null;
 
     public void Dispose() => textures.Dispose();
 }

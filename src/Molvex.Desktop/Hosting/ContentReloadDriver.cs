@@ -1,8 +1,8 @@
+using Molvex.Desktop.Input;
 using Molvex.Desktop.Rendering;
 using Molvex.Platform;
 using Molvex.Platform.Diagnostics;
 using Molvex.Tools;
-using Raylib_cs;
 
 namespace Molvex.Desktop.Hosting;
 
@@ -26,10 +26,10 @@ internal sealed class ContentReloadDriver : IDisposable
         panel = new ContentReloadPanel(text);
     }
 
-    /// <summary>Before the frame, inside the engine's scope.</summary>
-    public void BeforeFrame()
+    /// <summary>Before the frame, inside the engine's scope, with the frame's keys.</summary>
+    public void BeforeFrame(in HostKeys keys)
     {
-        var asked = Raylib.IsKeyPressed(KeyboardKey.F5);
+        var asked = keys.Reload;
         var changed = watch?.TakeDueChange() == true;
         if (!asked && !changed)
         {

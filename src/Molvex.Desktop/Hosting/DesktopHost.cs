@@ -1,6 +1,4 @@
-using Molvex.Desktop.Feel;
 using Molvex.Desktop.Input;
-using Molvex.Desktop.Rendering;
 using Molvex.Platform;
 using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Input;
@@ -10,8 +8,9 @@ namespace Molvex.Desktop.Hosting;
 
 /// <summary>
 /// The program around one engine: its lifetime from the data folder to a clean quit, and the frame
-/// loop that feeds input, runs a frame with the real frame time and draws it. The window and pause
-/// have controllers of their own.
+/// loop that reads the host's keys, feeds input, runs a frame with the real frame time and draws
+/// it. The window has a controller of its own; the renderer, pause, sound, debug overlay and
+/// content reload are the <see cref="DesktopParts"/>.
 /// </summary>
 internal sealed class DesktopHost : IDisposable
 {
@@ -22,17 +21,8 @@ internal sealed class DesktopHost : IDisposable
     private readonly WindowController window;
     private readonly Action drawFrame;
     private readonly StartupTimeline timeline;
-    private readonly KeyPresses keys = new();
-    private readonly X11PointerTaps? taps = X11PointerTaps.Open();
-    private SceneRenderer? renderer;
-    private PauseController? pause;
-    private GameFeel? feel;
-    private ContentReloadDriver? reload;
-    private FrameTimeLog? frameTimes;
-    private bool captureThisFrame;
-    private string? keyShot;
-    private int keyShots;
-    private bool captureFailed;
+    private readonly ScreenshotCapture screenshot;
+    private DesktopParts? parts;
     private bool firstFramePresented;
     private bool disposed;
 
@@ -45,15 +35,16 @@ internal sealed class DesktopHost : IDisposable
         input = engine.Module<InputState>();
         window = new WindowController(engine, new WindowPreferences(engine.Settings));
         drawFrame = DrawFrame;
+        screenshot = new ScreenshotCapture(options);
     }
 
     /// <summary>Runs the program with parsed options; returns the exit code.</summary>
     public static int Run(HostOptions options)
     {
         var timeline = new StartupTimeline();
-        var display = ProbeDisplayAlongside(timeline);
+        var display = StartupAlongside.ProbeDisplay(timeline);
 
-        // The content is checked while the window opens (see OpenWindow), not before it.
+        // The content is checked while the window opens (see DesktopParts.Open), not before it.
         using var session = HostStartup.Start(options, Console.Error, out var exitCode, checkContent: false);
         timeline.Mark("settings, engine, game set up");
         if (display.Result is { } noDisplay)
@@ -71,20 +62,12 @@ internal sealed class DesktopHost : IDisposable
         return host.RunWithEngine();
     }
 
-    /// <summary>Asks the display whether a window can open while the game sets up; null when it can, else why not.</summary>
-    private static Task<string?> ProbeDisplayAlongside(StartupTimeline timeline) => Task.Run(() =>
-    {
-        var started = StartupTimeline.Now();
-        var noDisplay = DisplayProbe.WhyNoDisplay();
-        timeline.Mark("display probe (alongside)", started);
-        return noDisplay;
-    });
-
     private int RunWithEngine()
     {
         using (engine.Enter())
         {
-            if (OpenWindow() is { } failed)
+            parts = DesktopParts.Open(engine, options, window, timeline, out var failed);
+            if (parts is null)
             {
                 return failed;
             }
@@ -114,100 +97,26 @@ internal sealed class DesktopHost : IDisposable
             }
         }
 
-        return captureFailed || session.ReplayDiverged ? ExitCodes.Failure : ExitCodes.Success;
+        return screenshot.Failed || session.ReplayDiverged ? ExitCodes.Failure : ExitCodes.Success;
     }
-
-    /// <summary>Opens the sound, the window and the renderer; null when all is ready, else the exit code.</summary>
-    private int? OpenWindow()
-    {
-        // Sound first: the window then shows only once the loop is about to run.
-        var audio = GameFeel.OpenAudio(options, engine.Settings);
-        timeline.Mark("audio");
-        var contentCheck = CheckContentAlongside();
-        var assets = RendererAssets.Start(engine.Resources.ContentRoot);
-        _ = FirstFrameWarmUp.Start(engine.Resources.ContentRoot); // a head start for the JIT, never waited for
-        if (!window.Open(options))
-        {
-            audio.Dispose();
-            return ExitCodes.NoDisplay;
-        }
-
-        timeline.Mark("window");
-        renderer = new SceneRenderer(engine.Resources.ContentRoot, assets, timeline.Mark);
-        if (contentCheck.Result is { } contentError)
-        {
-            Console.Error.WriteLine(contentError);
-            audio.Dispose();
-            return ExitCodes.Failure;
-        }
-
-        timeline.Mark("waited for the content check");
-        pause = new PauseController(engine, new PauseOverlay(renderer.Text));
-        feel = GameFeel.Open(engine, audio, options, engine.Settings, renderer);
-        pause.PausedChanged += feel.SetPaused;
-        reload = new ContentReloadDriver(engine, options, renderer.Text);
-        frameTimes = new FrameTimeLog(engine.Logger);
-        if (!renderer.IsComplete)
-        {
-            Log.Warning("Some of the renderer's shaders or its shadow map could not be made; the picture may look plain.");
-        }
-
-        Log.Debug($"Window open at {window.Width}x{window.Height}, text in {renderer.FontName}; {(taps is null ? "no raw button events, quick clicks may be lost" : "quick clicks seen through the X server's raw button events")}.");
-        return null;
-    }
-
-    /// <summary>
-    /// Checks every content file on a helper thread while the window opens (the main thread touches
-    /// no content meanwhile); the error line when the content is bad, else null.
-    /// </summary>
-    private Task<string?> CheckContentAlongside() => Task.Run(() =>
-    {
-        var started = StartupTimeline.Now();
-        using (engine.Enter())
-        {
-            try
-            {
-                SceneCatalog.CheckContent(engine);
-                return null;
-            }
-#pragma warning disable CA1031 // any failure of a content file stops the start with its one line, as before the window
-            catch (Exception e)
-#pragma warning restore CA1031
-            {
-                return HostStartup.CannotStart(e);
-            }
-            finally
-            {
-                timeline.Mark("content check (alongside)", started);
-            }
-        }
-    });
 
     /// <summary>The frame loop: window and pause input first, then the game's frame, which draws.</summary>
     private void RunFrames()
     {
-        for (var frames = 1; !pause!.QuitRequested && engine.FatalError is null && !WindowController.ShouldClose(); frames++)
+        for (var frames = 1; !parts!.Pause.QuitRequested && engine.FatalError is null && !WindowController.ShouldClose(); frames++)
         {
-            window.Update();
-            feel!.BeforeFrame();
-            pause.Update(window.Width, window.Height);
-            captureThisFrame = options.Screenshot is not null && options.Frames == frames;
-            keys.Update();
-            taps?.Update();
-            if (keyShot is null && keys.WasPressed(KeyboardKey.F9))
-            {
-                keyShot = KeyShotPath(); // kept until a frame is drawn: a loading frame may draw none
-            }
-            if (pause.IsPaused)
+            var keys = parts.ReadKeys();
+            parts.BeforeFrame(keys, window);
+            screenshot.Arm(frames);
+            if (parts.Pause.IsPaused)
             {
                 DrawFrame();
             }
-            else if (!ReloadAndStep())
+            else if (!StepFrame(keys))
             {
                 break;
             }
 
-            frameTimes!.Frame(renderer!.Stats);
             FramePresented();
             if ((options.Frames is { } limit && frames >= limit) || session.IsOver)
             {
@@ -216,20 +125,16 @@ internal sealed class DesktopHost : IDisposable
         }
     }
 
-    private bool ReloadAndStep()
+    /// <summary>
+    /// One engine frame with the player's input and the real frame time, or the bot's, or the
+    /// replay's recorded ones; the content reloads between frames when asked.
+    /// </summary>
+    private bool StepFrame(in HostKeys keys)
     {
-        reload!.BeforeFrame();
-        var stepped = StepFrame();
-        reload.AfterFrame();
-        return stepped;
-    }
-
-    /// <summary>One engine frame with the player's input and the real frame time, or the bot's, or the replay's recorded ones.</summary>
-    private bool StepFrame()
-    {
+        parts!.Reload.BeforeFrame(keys);
         if (session.UsesLiveInput)
         {
-            DesktopInput.Feed(input, window.Height, taps?.Tapped == true);
+            DesktopInput.Feed(input, window.Height, parts.Taps?.Tapped == true);
         }
 
         if (!session.TryBeginFrame(Raylib.GetFrameTime(), out var frameTime))
@@ -239,7 +144,8 @@ internal sealed class DesktopHost : IDisposable
 
         engine.Frame(frameTime, drawFrame);
         session.EndFrame();
-        feel!.AfterFrame(renderer!.MeshDrawCalls);
+        parts.Overlay.AfterFrame(parts.Renderer.MeshDrawCalls);
+        parts.Reload.AfterFrame();
         return true;
     }
 
@@ -251,61 +157,21 @@ internal sealed class DesktopHost : IDisposable
             timeline.Mark("scene loaded, first frame run");
         }
 
-        feel!.BeginDraw();
-        if (keyShot is not null)
-        {
-            renderer!.Text.Map.Begin();
-        }
-
+        parts!.Overlay.BeginDraw();
         Raylib.BeginDrawing();
-        renderer!.Draw(engine, width, height);
-        reload!.Draw(width, height);
-        pause!.Draw(width, height);
-        if (pause.IsPaused)
-        {
-            // The sound and colour-aid switches under the card are an immediate-mode panel: drawn and clicked together.
-            feel.DrawPauseSettings(renderer.Text, width, height);
-        }
-
-        if (captureThisFrame && !FrameCapture.Save(options.Screenshot!))
-        {
-            captureFailed = true;
-        }
-
-        SaveKeyShot(width, height);
+        parts.Draw(width, height);
+        screenshot.TakeIfDue();
 
         // EndDrawing swaps and waits for the frame cap, which the overlay counts apart.
-        feel.EndDraw();
+        parts.Overlay.EndDraw();
         Raylib.EndDrawing();
-        feel.EndPresent();
-    }
-
-    /// <summary>F9: the frame and where its texts were drawn, into the data folder's screenshots.</summary>
-    private void SaveKeyShot(int width, int height)
-    {
-        if (keyShot is not { } path)
-        {
-            return;
-        }
-
-        keyShot = null;
-        if (FrameCapture.Save(path))
-        {
-            renderer!.Text.Map.Save(Path.ChangeExtension(path, ".text.json"), width, height);
-            Log.Debug($"Screenshot saved to {path}.");
-        }
-    }
-
-    private string KeyShotPath()
-    {
-        var folder = Path.Combine(engine.DataFolder ?? ".", "screenshots");
-        Directory.CreateDirectory(folder);
-        return Path.Combine(folder, $"shot-{++keyShots}.png");
+        parts.Overlay.EndPresent();
     }
 
     /// <summary>Observable milestones for whoever drives the window from outside (the window tests).</summary>
     private void FramePresented()
     {
+        parts!.FrameTimes.Frame(parts.Renderer.Stats);
         if (!firstFramePresented)
         {
             firstFramePresented = true;
@@ -314,7 +180,7 @@ internal sealed class DesktopHost : IDisposable
             Log.Debug("First frame presented.");
         }
 
-        pause!.FramePresented();
+        parts.Pause.FramePresented();
     }
 
     /// <summary>Quits the engine (quit callbacks, settings flushed), frees the GPU resources and closes the window, once.</summary>
@@ -327,13 +193,8 @@ internal sealed class DesktopHost : IDisposable
 
         disposed = true;
         engine.Quit();
-        renderer?.Dispose();
-        renderer = null;
-        feel?.Dispose();
-        feel = null;
-        reload?.Dispose();
-        reload = null;
-        taps?.Dispose();
+        parts?.Dispose();
+        parts = null;
         WindowController.Close();
     }
 }

@@ -1,3 +1,4 @@
+using Molvex.Tools;
 using ScottPlot;
 
 namespace Molvex.Desktop.Hosting;

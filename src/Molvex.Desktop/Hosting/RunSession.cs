@@ -1,7 +1,4 @@
 using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
-using Molvex.Level;
 using Molvex.Platform;
 using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Input;
@@ -23,7 +20,6 @@ internal sealed class RunSession : IDisposable
     private readonly HostLogging logging;
     private InputRecordWriter? recorder;
     private InputRecordReader? replay;
-    private LevelComponent? countedLevel;
     private bool replayOver;
 
     public RunSession(Engine engine, HostOptions options, HostLogging logging, LogCounter logCounts)
@@ -32,9 +28,13 @@ internal sealed class RunSession : IDisposable
         this.options = options;
         this.logging = logging;
         LogCounts = logCounts;
+        Probe = new RunProbe(engine);
     }
 
     public Engine Engine { get; }
+
+    /// <summary>All the session reads of the game.</summary>
+    public RunProbe Probe { get; }
 
     public LogCounter LogCounts { get; }
 
@@ -45,7 +45,7 @@ internal sealed class RunSession : IDisposable
 
     public int Frames { get; private set; }
 
-    public int LevelsFinished { get; private set; }
+    public int LevelsFinished => Probe.LevelsFinished;
 
     /// <summary>The managed memory after each finished level, when <see cref="MeasureMemory"/> is set.</summary>
     public LevelMemory LevelMemory { get; } = new();
@@ -106,35 +106,20 @@ internal sealed class RunSession : IDisposable
     public void EndFrame()
     {
         Frames++;
-        var level = Bootstrap.Instance?.GameData.Level;
-        if (level is { IsAlive: true } && !ReferenceEquals(level, countedLevel) && level.ProgressTarget > 0
-            && level.GetCurrentProgress() >= level.ProgressTarget)
+        if (Probe.EndFrame() && MeasureMemory)
         {
-            countedLevel = level;
-            LevelsFinished++;
-            if (MeasureMemory)
-            {
-                LevelMemory.Sample();
-            }
+            LevelMemory.Sample();
         }
 
-        Report?.Observe(Engine);
+        Report?.Observe(Probe);
     }
 
-    public int Money => Bootstrap.Instance is { IsAlive: true, IsStarted: true } game ? game.PlayerData.Money : 0;
+    public int Money => Probe.Money;
 
-    public string Fingerprint => StateFingerprint.ToHex(StateFingerprint.Of(Bootstrap.Instance));
+    public string Fingerprint => Probe.Fingerprint;
 
     /// <summary>A short hash of the saved player record as it stands now.</summary>
-    public string SaveHash
-    {
-        get
-        {
-            var saved = Engine.Settings.GetString(PlayerDataInstaller.saveKey);
-            var hash = SHA256.HashData(Encoding.UTF8.GetBytes(saved));
-            return Convert.ToHexStringLower(hash.AsSpan(0, 8));
-        }
-    }
+    public string SaveHash => Probe.SaveHash;
 
     /// <summary>Ends the record with the run's results, or checks a replay's against its recording; call inside the engine's scope.</summary>
     public void Finish()
@@ -157,7 +142,7 @@ internal sealed class RunSession : IDisposable
             return;
         }
 
-        Report.Finish(Engine);
+        Report.Finish(Probe);
         Write("report", options.Report, Report.WriteTo);
         Write("chart", options.Chart, path => ChartFile.Save(EconomyChart.Of(Report.Rows), path));
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Molvex.Platform.Storage;
+using Molvex.Tools;
 
 namespace Molvex.Desktop.Hosting;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.RegularExpressions;
+using Molvex.Tools;
 
 namespace Molvex.Desktop.Hosting;
 

@@ -1,3 +1,4 @@
+using Molvex.Desktop.Input;
 using Molvex.Platform;
 using Molvex.Platform.Diagnostics;
 using Raylib_cs;
@@ -43,6 +44,7 @@ internal sealed class WindowController
 
         // Esc pauses; the window library must not take it as "close".
         Raylib.SetExitKey(KeyboardKey.Null);
+        WindowIcon.Apply();
         Raylib.SetWindowMinSize(WindowSize.MinimumSide, WindowSize.MinimumSide);
         if (preferences.StartFullscreen(options))
         {
@@ -66,10 +68,14 @@ internal sealed class WindowController
         return samples == 0 ? 0 : ConfigFlags.Msaa4xHint;
     }
 
-    /// <summary>Once per frame before the game runs: fullscreen keys, the remembered size, the display size, the frame cap.</summary>
-    public void Update()
+    /// <summary>Once per frame before the game runs: the fullscreen key, the remembered size, the display size, the frame cap.</summary>
+    public void Update(in HostKeys keys)
     {
-        HandleFullscreenKeys();
+        if (keys.Fullscreen)
+        {
+            ToggleFullscreen();
+        }
+
         RememberWindowSize();
         engine.Display.Resize(Width, Height);
         ApplyFrameRate();
@@ -82,15 +88,6 @@ internal sealed class WindowController
         if (Raylib.IsWindowReady())
         {
             Raylib.CloseWindow();
-        }
-    }
-
-    private void HandleFullscreenKeys()
-    {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-        {
-            ToggleFullscreen();
         }
     }
 

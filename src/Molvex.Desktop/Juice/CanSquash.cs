@@ -1,13 +1,14 @@
 using System.Numerics;
-using Molvex.Level;
+using Molvex.Desktop.Rendering;
 using Molvex.Platform.Scenes;
+using Molvex.Tools;
 
 namespace Molvex.Desktop.Juice;
 
 /// <summary>
 /// A can that lands on a back squashes a little and springs back. The game puts it there with a
-/// short jump; the squash follows the jump. It is applied only around the drawing, so the game
-/// never sees the changed scale.
+/// short jump; the squash follows the jump. It is a scale the renderer draws the can at, so the
+/// game never sees a changed scale.
 /// </summary>
 internal sealed class CanSquash
 {
@@ -16,65 +17,46 @@ internal sealed class CanSquash
     public const float Amount = 0.22f;
     private const int Tracked = 64;
 
-    private readonly PaintCanComponent?[] carried = new PaintCanComponent?[Tracked];
+    private readonly Transform?[] carried = new Transform?[Tracked];
     private readonly float[] landedAt = new float[Tracked];
-    private readonly Transform?[] squashed = new Transform?[Tracked];
-    private readonly Vector3[] ownScale = new Vector3[Tracked];
-    private int squashedCount;
 
     /// <summary>The squash factor at <paramref name="sinceLanding"/> seconds: 1 outside the squash, lowest halfway.</summary>
     public static float Height(float sinceLanding) =>
         sinceLanding is < 0f or > Duration ? 1f : 1f - (Amount * MathF.Sin(MathF.PI * sinceLanding / Duration));
 
-    public void Apply(GameData game, float now)
+    /// <summary>The scale a can is drawn at, at squash height <paramref name="height"/>: as much wider as it is lower, by half.</summary>
+    public static Vector3 Factor(float height)
+    {
+        var widen = 1f + ((1f - height) * 0.5f);
+        return new Vector3(widen, height, widen);
+    }
+
+    /// <summary>Adds this frame's squashes of the cans that have just landed to the renderer's scales.</summary>
+    public void Apply(EffectsView game, float now, DrawScales scales)
     {
         var slot = 0;
-        Follow(game.Player, ref slot, now);
-        foreach (var worker in game.Workers)
+        foreach (var character in game.Characters)
         {
-            Follow(worker, ref slot, now);
-        }
-    }
-
-    public void Restore()
-    {
-        for (var i = 0; i < squashedCount; i++)
-        {
-            if (squashed[i] is { IsAlive: true } t)
+            if (slot >= Tracked)
             {
-                t.LocalScale = ownScale[i];
+                return;
             }
 
-            squashed[i] = null;
+            Follow(character.Can, slot++, now, scales);
         }
-
-        squashedCount = 0;
     }
 
-    private void Follow(CharacterComponent? character, ref int slot, float now)
+    private void Follow(CanView can, int i, float now, DrawScales scales)
     {
-        if (character is null || !character.IsAlive || slot >= Tracked)
+        if (!ReferenceEquals(can.Transform, carried[i]))
         {
-            return;
-        }
-
-        var i = slot++;
-        var can = character.PaintCan;
-        if (!ReferenceEquals(can, carried[i]))
-        {
-            (carried[i], landedAt[i]) = (can, now + JumpTime);
+            (carried[i], landedAt[i]) = (can.Transform, now + JumpTime);
         }
 
         var height = Height(now - landedAt[i]);
-        if (can is null || !can.IsAlive || height >= 1f || squashedCount >= Tracked)
+        if (can.IsAlive && height < 1f)
         {
-            return;
+            scales.Add(can.Transform!, Factor(height));
         }
-
-        var t = can.Transform;
-        (squashed[squashedCount], ownScale[squashedCount]) = (t, t.LocalScale);
-        squashedCount++;
-        var widen = 1f + ((1f - height) * 0.5f);
-        t.LocalScale = ownScale[squashedCount - 1] * new Vector3(widen, height, widen);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Molvex.Level;
+using Molvex.Platform.Scenes;
+using Molvex.Tools;
 
 namespace Molvex.Desktop.Juice;
 
@@ -12,30 +13,28 @@ internal sealed class DustTrail
 
     private readonly Vector3[] last = new Vector3[Tracked];
     private readonly float[] sinceLast = new float[Tracked];
-    private readonly CharacterComponent?[] who = new CharacterComponent?[Tracked];
+    private readonly Transform?[] who = new Transform?[Tracked];
 
-    public void Emit(GameData game, Puffs puffs, float dt)
+    public void Emit(EffectsView game, Puffs puffs, float dt)
     {
         var slot = 0;
-        Track(game.Player, ref slot, puffs, dt);
-        foreach (var worker in game.Workers)
+        foreach (var character in game.Characters)
         {
-            Track(worker, ref slot, puffs, dt);
+            if (slot >= Tracked)
+            {
+                return;
+            }
+
+            Track(character, slot++, puffs, dt);
         }
     }
 
-    private void Track(CharacterComponent? character, ref int slot, Puffs puffs, float dt)
+    private void Track(CharacterView character, int i, Puffs puffs, float dt)
     {
-        if (character is null || !character.IsAlive || slot >= Tracked)
+        var position = character.Position;
+        if (!ReferenceEquals(who[i], character.Transform))
         {
-            return;
-        }
-
-        var position = character.Transform.Position;
-        var i = slot++;
-        if (!ReferenceEquals(who[i], character))
-        {
-            (who[i], last[i], sinceLast[i]) = (character, position, 0f);
+            (who[i], last[i], sinceLast[i]) = (character.Transform, position, 0f);
             return;
         }
 

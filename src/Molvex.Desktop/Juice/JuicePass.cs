@@ -1,5 +1,6 @@
 using Molvex.Desktop.Rendering;
 using Molvex.Platform;
+using Molvex.Tools;
 using Raylib_cs;
 
 namespace Molvex.Desktop.Juice;
@@ -8,7 +9,7 @@ namespace Molvex.Desktop.Juice;
 /// Small effects the game does not ask for: dust under running characters, confetti when the
 /// level is done, a sparkle at the player on a purchase or a hire, and a squash of a can as it lands
 /// on a back. Each is a handful of particles; new ones are skipped while frames run slow. It only
-/// watches the game; the squash is applied for the drawing and taken off again straight after.
+/// watches the game, through the effects' view; the squash is a scale the renderer draws with.
 /// </summary>
 internal sealed class JuicePass : IOverlayPass
 {
@@ -18,12 +19,17 @@ internal sealed class JuicePass : IOverlayPass
     private readonly Puffs puffs = new();
     private readonly DustTrail dust = new();
     private readonly CanSquash squash = new();
+    private readonly EffectsView game;
     private readonly uint dot;
     private float lastTime = float.NaN;
     private bool wasLevelDone;
     private int sparklesDue;
 
-    public JuicePass(uint softDotTexture) => dot = softDotTexture;
+    public JuicePass(uint softDotTexture, EffectsView game)
+    {
+        dot = softDotTexture;
+        this.game = game;
+    }
 
     /// <summary>Asks for a sparkle at the player next frame (a purchase, a hire).</summary>
     public void Sparkle() => sparklesDue++;
@@ -31,10 +37,9 @@ internal sealed class JuicePass : IOverlayPass
     public void DrawWorld(Engine engine, in CameraView view)
     {
         var dt = Advance(engine.Clock.Time);
-        var game = Bootstrap.Instance is { IsAlive: true, IsStarted: true } bootstrap ? bootstrap.GameData : null;
-        if (game is not null && dt > 0f)
+        if (game.HasGame && dt > 0f)
         {
-            Emit(game, dt, slow: engine.Clock.UnscaledDeltaTime > SlowFrame);
+            Emit(dt, slow: engine.Clock.UnscaledDeltaTime > SlowFrame);
         }
 
         puffs.Advance(dt);
@@ -45,17 +50,8 @@ internal sealed class JuicePass : IOverlayPass
     {
     }
 
-    /// <summary>Before the scene is drawn: squashes cans that have just landed.</summary>
-    public void BeforeDraw(Engine engine)
-    {
-        if (Bootstrap.Instance is { IsAlive: true, IsStarted: true } bootstrap)
-        {
-            squash.Apply(bootstrap.GameData, engine.Clock.Time);
-        }
-    }
-
-    /// <summary>After the scene is drawn: the cans get their own scale back.</summary>
-    public void AfterDraw() => squash.Restore();
+    /// <summary>Before the scene is drawn: cans that have just landed are drawn squashed.</summary>
+    public void BeforeDraw(Engine engine, DrawScales scales) => squash.Apply(game, engine.Clock.Time, scales);
 
     private float Advance(float now)
     {
@@ -64,20 +60,20 @@ internal sealed class JuicePass : IOverlayPass
         return dt;
     }
 
-    private void Emit(GameData game, float dt, bool slow)
+    private void Emit(float dt, bool slow)
     {
         var done = game.IsLevelDone;
-        if (done && !wasLevelDone && game.Player is { IsAlive: true } player)
+        if (done && !wasLevelDone && game.TryGetPlayer(out var player))
         {
-            Effects.Confetti(puffs, player.Transform.Position);
+            Effects.Confetti(puffs, player.Position);
         }
 
         wasLevelDone = done;
         for (; sparklesDue > 0; sparklesDue--)
         {
-            if (game.Player is { IsAlive: true } buyer)
+            if (game.TryGetPlayer(out var buyer))
             {
-                Effects.Sparkle(puffs, buyer.Transform.Position);
+                Effects.Sparkle(puffs, buyer.Position);
             }
         }
 

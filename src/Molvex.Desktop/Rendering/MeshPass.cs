@@ -24,6 +24,7 @@ internal sealed unsafe class MeshPass : IDisposable
     private readonly Raylib_cs.Material depth;
     private readonly int unlitLocation;
     private readonly LiquidLocations liquidLocations;
+    private readonly DrawScales scales;
     private float unlitValue = -1f;
 
     // The pass's view: what lies outside is skipped; what is small on screen gets coarse meshes.
@@ -31,8 +32,9 @@ internal sealed unsafe class MeshPass : IDisposable
     private ViewVolume detail;
     private bool hasView;
 
-    public MeshPass()
+    public MeshPass(DrawScales scales)
     {
+        this.scales = scales;
         meshes = new PrimitiveMeshes();
         batches = new StaticBatches(new MergedBatchMeshes(meshes));
         lit = new SurfaceShader(ShaderSources.LitFragment);
@@ -95,7 +97,7 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             if (renderer.CastShadows && !batches.IsBatched(renderer))
             {
-                DrawShape(renderer.Shape, Poses.LocalToWorld(renderer.Transform), depth);
+                DrawShape(renderer.Shape, scales.LocalToWorld(renderer.Transform), depth);
             }
         }
 
@@ -135,7 +137,7 @@ internal sealed unsafe class MeshPass : IDisposable
             var material = renderer.Material;
             if (material.Shader != ShaderKind.Liquid && IsTransparent(material) == transparent && !batches.IsBatched(renderer))
             {
-                DrawSurface(renderer.Shape, Poses.LocalToWorld(renderer.Transform), material);
+                DrawSurface(renderer.Shape, scales.LocalToWorld(renderer.Transform), material);
             }
         }
 
@@ -206,7 +208,7 @@ internal sealed unsafe class MeshPass : IDisposable
         {
             if (renderer.Material.Shader == ShaderKind.Liquid)
             {
-                var matrix = Poses.LocalToWorld(renderer.Transform);
+                var matrix = scales.LocalToWorld(renderer.Transform);
                 SetLiquid(renderer.Material, matrix);
                 DrawShape(renderer.Shape, matrix, liquid.Material);
             }

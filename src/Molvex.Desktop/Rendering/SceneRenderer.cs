@@ -20,6 +20,7 @@ public sealed class SceneRenderer : IDisposable
     private readonly ParticlePass particlePass;
     private readonly LabelPass labelPass;
     private readonly UiPass uiPass;
+    private readonly DrawScales scales = new();
     private Engine? engine;
     private RenderWorld? world;
 
@@ -35,7 +36,7 @@ public sealed class SceneRenderer : IDisposable
     /// </summary>
     internal SceneRenderer(string contentRoot, RendererAssets assets, Action<string>? loaded)
     {
-        meshes = new MeshPass();
+        meshes = new MeshPass(scales);
         shadowMap = new ShadowMap();
         loaded?.Invoke("shaders, meshes, shadow map");
         sprites = new SpriteLibrary(contentRoot, assets.SpritePixels.Result);
@@ -69,7 +70,7 @@ public sealed class SceneRenderer : IDisposable
 
     internal SpriteLibrary Sprites => sprites;
 
-    /// <summary>Desktop features drawn over the scene and the UI, in order (the colour aid, small effects).</summary>
+    /// <summary>Desktop features drawn over the scene and the UI, in order (the colour aid, small effects); disposed with the renderer.</summary>
     internal List<IOverlayPass> Overlays { get; } = [];
 
     /// <summary>Draws the scene and the UI into the current frame (between BeginDrawing and EndDrawing).</summary>
@@ -78,6 +79,7 @@ public sealed class SceneRenderer : IDisposable
         var world = WorldOf(engine);
         var view = CameraView.From(world.MainCamera ?? FirstCamera(world), width, height);
         Stats.BeginFrame();
+        PrepareOverlays(engine);
         meshes.Prepare(world);
         var shadows = DrawShadows(world, view, height);
         Stats.EndPass(RenderPass.Shadows);
@@ -100,6 +102,15 @@ public sealed class SceneRenderer : IDisposable
         Stats.EndPass(RenderPass.Ui);
         (Stats.ShadowDrawCalls, Stats.MeshDrawCalls) = (shadows > 0f ? meshes.CasterDrawCalls : 0, meshes.DrawCalls);
         Stats.BatchRebuilds = meshes.BatchRebuilds;
+    }
+
+    private void PrepareOverlays(Engine engine)
+    {
+        scales.Clear();
+        foreach (var overlay in Overlays)
+        {
+            overlay.BeforeDraw(engine, scales);
+        }
     }
 
     private void DrawOverlays(Engine engine, RenderWorld world, in CameraView view)
@@ -154,6 +165,11 @@ public sealed class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var overlay in Overlays)
+        {
+            (overlay as IDisposable)?.Dispose();
+        }
+
         text.Dispose();
         sprites.Dispose();
         shadowMap.Dispose();

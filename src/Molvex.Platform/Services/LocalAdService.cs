@@ -1,15 +1,13 @@
-using System.Numerics;
 using Molvex.Platform.Diagnostics;
-using Molvex.Platform.Rendering;
 using Molvex.Platform.Scenes;
-using Molvex.Platform.UI;
 
 namespace Molvex.Platform.Services;
 
 /// <summary>
-/// The desktop's ad service. Loading takes <see cref="LoadDelaySeconds"/> of real time and then
+/// The desktop's ad service, as a state machine per kind of ad (idle, loading, ready, showing).
+/// Loading takes <see cref="LoadDelaySeconds"/> of real time and then
 /// reports ready (or, with <see cref="FailLoading"/>, fails as with no network). Showing puts a
-/// full-window card over the game (a UI canvas drawn like any other) and pauses game time until
+/// full-window card over the game (<see cref="AdCard"/>, a UI canvas drawn like any other) and pauses game time until
 /// the card's close button is pressed; closing consumes the ad. <see cref="Disabled"/> turns ads
 /// off: nothing loads or shows and no event is raised. Settings come from the engine's settings
 /// (<see cref="AdSettings"/>).
@@ -24,8 +22,8 @@ public sealed class LocalAdService : IAdService
     private readonly Engine engine;
     private readonly AdSlot interstitial = new();
     private readonly AdSlot rewarded = new();
+    private readonly AdCard card;
     private bool initializationPending;
-    private GameObject? card;
     private AdSlot? shown;
     private float timeScaleBeforeShow = 1f;
 
@@ -35,6 +33,7 @@ public sealed class LocalAdService : IAdService
         this.engine = engine;
         Disabled = !AdSettings.Enabled(engine.Settings);
         LoadDelaySeconds = AdSettings.LoadDelaySeconds(engine.Settings);
+        card = new AdCard(engine, ClickAd, CloseShownAd);
         engine.Module<AdServiceDriver>().Add(this);
     }
 
@@ -96,7 +95,7 @@ public sealed class LocalAdService : IAdService
     public bool IsShowing => shown is not null;
 
     /// <summary>The root of the card on screen, or null.</summary>
-    public GameObject? Card => card;
+    public GameObject? Card => card.Root;
 
     public bool IsBannerShown { get; private set; }
 
@@ -243,7 +242,7 @@ public sealed class LocalAdService : IAdService
         }
 
         CompleteDueLoads();
-        if (shown is not null && (card is null || !card.IsAlive))
+        if (shown is not null && !card.IsOnScreen)
         {
             CloseShownAd(); // something else destroyed the card
         }
@@ -310,7 +309,7 @@ public sealed class LocalAdService : IAdService
         shown = slot;
         timeScaleBeforeShow = engine.Clock.TimeScale;
         engine.Clock.TimeScale = 0f;
-        card = BuildCard();
+        card.Show();
     }
 
     private void Close()
@@ -318,13 +317,7 @@ public sealed class LocalAdService : IAdService
         shown!.State = AdState.Idle;
         shown = null;
         engine.Clock.TimeScale = timeScaleBeforeShow;
-        if (card is not null && card.IsAlive)
-        {
-            card.SetActive(false);
-            EngineObject.Destroy(card);
-        }
-
-        card = null;
+        card.Hide();
     }
 
     private void CloseShownAd()
@@ -355,41 +348,6 @@ public sealed class LocalAdService : IAdService
         {
             Log.Exception(exception, $"{what} handler of the ad service");
         }
-    }
-
-    private GameObject BuildCard()
-    {
-        using var scope = engine.Enter();
-        var canvas = UIBuilder.CreateCanvas("Advertisement", new Vector2(1080f, 1920f), 0.5f, CardSortOrder);
-        EngineObject.DontDestroyOnLoad(canvas.GameObject);
-        var dim = UIBuilder.CreateImage("Dim", canvas.Transform, Vector2.Zero, new Color(0f, 0f, 0f, 0.8f));
-        dim.Rect.Stretch(); // a raycast target over everything: the game takes no clicks meanwhile
-        var face = UIBuilder.CreateButton("Card", canvas.Transform, new Vector2(900f, 900f), Color.White);
-        face.OnClick.AddListener(ClickAd);
-        AddTitle(face.Transform);
-        AddCloseButton(face.Transform);
-        return canvas.GameObject;
-    }
-
-    private static void AddTitle(Transform parent)
-    {
-        var title = UIBuilder.CreateLabel("Title", parent, new Vector2(820f, 160f), CardTitle, 80f);
-        title.Bold = true;
-        title.Color = Color.Black;
-        title.Rect.AnchorMin = new Vector2(0.5f, 0.5f);
-        title.Rect.AnchorMax = new Vector2(0.5f, 0.5f);
-        title.Rect.AnchoredPosition = new Vector2(0f, 60f);
-    }
-
-    private void AddCloseButton(Transform parent)
-    {
-        var close = UIBuilder.CreateButton("Close", parent, new Vector2(240f, 110f), new Color(0.85f, 0.85f, 0.85f), "Close");
-        var rect = close.GetComponent<RectTransform>()!;
-        rect.AnchorMin = Vector2.One;
-        rect.AnchorMax = Vector2.One;
-        rect.Pivot = Vector2.One;
-        rect.AnchoredPosition = new Vector2(-30f, -30f);
-        close.OnClick.AddListener(CloseShownAd);
     }
 
     private enum AdState

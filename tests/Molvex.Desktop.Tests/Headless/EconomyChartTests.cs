@@ -1,6 +1,7 @@
 using System.Xml.Linq;
 using Molvex.Desktop.Hosting;
 using Molvex.Desktop.Tests.Support;
+using Molvex.Tools;
 using ScottPlot.Plottables;
 
 namespace Molvex.Desktop.Tests.Headless;

@@ -1,5 +1,6 @@
 using Molvex.Desktop.Hosting;
 using Molvex.Desktop.Tests.Support;
+using Molvex.Tools;
 
 namespace Molvex.Desktop.Tests.Headless;
 

@@ -1,27 +1,30 @@
-using Molvex.Desktop.Feel;
+using Molvex.Desktop.Input;
 using Molvex.Platform;
 using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Input;
 using Molvex.Platform.Services;
 using Raylib_cs;
 
-namespace Molvex.Desktop.Hosting;
+namespace Molvex.Desktop.Pause;
 
 /// <summary>
-/// Pause: Esc turns it on and off, and the card's Resume and Quit buttons answer clicks. Input is
-/// read in <see cref="Update"/>, before the frame is drawn; <see cref="Draw"/> only draws.
+/// Pause: Esc or the pad's Start turns it on and off, and the card's Resume and Quit buttons answer
+/// clicks. Input is read in <see cref="Update"/>, before the frame is drawn; <see cref="Draw"/>
+/// draws the card and, under it, the settings panel, which handles its own clicks.
 /// </summary>
 internal sealed class PauseController
 {
     private readonly Engine engine;
     private readonly InputState input;
     private readonly PauseOverlay overlay;
+    private readonly PauseSettingsPanel settings;
     private bool cardShown;
 
-    public PauseController(Engine engine, PauseOverlay overlay)
+    public PauseController(Engine engine, PauseOverlay overlay, PauseSettingsPanel settings)
     {
         this.engine = engine;
         this.overlay = overlay;
+        this.settings = settings;
         input = engine.Module<InputState>();
     }
 
@@ -33,8 +36,8 @@ internal sealed class PauseController
     /// <summary>True once the player has chosen Quit on the card.</summary>
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Reads Esc and, while paused, the card's buttons at this window size.</summary>
-    public void Update(int width, int height)
+    /// <summary>Takes the frame's pause and confirm keys and, while paused, the card's buttons at this window size.</summary>
+    public void Update(in HostKeys keys, int width, int height)
     {
         if (!IsPaused && AdvertShown())
         {
@@ -42,11 +45,11 @@ internal sealed class PauseController
             return;
         }
 
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || ConfirmKeys.PausePressed())
+        if (keys.Pause)
         {
             SetPaused(!IsPaused);
         }
-        else if (IsPaused && ConfirmKeys.ConfirmPressed())
+        else if (IsPaused && keys.Confirm)
         {
             SetPaused(false); // Resume is the card's focused button
         }
@@ -59,12 +62,23 @@ internal sealed class PauseController
 
     private static bool AdvertShown() => PlatformServices.Ads is LocalAdService { IsShowing: true };
 
-    /// <summary>Draws the card over the frame while paused.</summary>
+    /// <summary>Draws the card and its settings over the frame while paused.</summary>
     public void Draw(int width, int height)
     {
-        if (IsPaused)
+        if (!IsPaused)
         {
-            overlay.Draw(width, height);
+            return;
+        }
+
+        overlay.Draw(width, height);
+
+        // The sound and colour-aid switches are an immediate-mode panel: drawn and clicked together.
+        settings.DrawAndHandle(width, height);
+
+        // No game frame runs while paused, so the engine's end-of-frame save does not either.
+        if (engine.Settings.IsDirty)
+        {
+            engine.Settings.Save();
         }
     }
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 
-namespace Molvex.Desktop.Feel;
+namespace Molvex.Desktop.Input;
 
 /// <summary>The mouse cursor hides while a gamepad drives and comes back as soon as the mouse moves.</summary>
 internal sealed class GamepadCursor

@@ -1,12 +1,11 @@
 using System.Numerics;
 using Molvex.Desktop.Audio;
 using Molvex.Desktop.ColourAid;
-using Molvex.Desktop.Hosting;
 using Molvex.Desktop.Rendering;
 using Molvex.Feel;
 using Raylib_cs;
 
-namespace Molvex.Desktop.Feel;
+namespace Molvex.Desktop.Pause;
 
 /// <summary>
 /// The pause card's settings, in a panel of their own under it: a sound switch, a volume slider

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Molvex.Desktop.Hosting;
+namespace Molvex.Desktop.Pause;
 
 /// <summary>
 /// Where the pause card and its settings panel stand in a window of a given size: as designed in

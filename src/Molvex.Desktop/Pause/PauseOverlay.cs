@@ -2,7 +2,7 @@ using System.Numerics;
 using Molvex.Desktop.Rendering;
 using Raylib_cs;
 
-namespace Molvex.Desktop.Hosting;
+namespace Molvex.Desktop.Pause;
 
 /// <summary>The host's pause card: the frozen game dimmed, "Paused", and two buttons, Resume and Quit.</summary>
 internal sealed class PauseOverlay

@@ -4,7 +4,7 @@ using Molvex.Platform.Physics;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.UI;
 
-namespace Molvex.Desktop.ColourAid;
+namespace Molvex.Tools;
 
 /// <summary>
 /// The room the player is in, by the room volumes of the level, and the progress bar's panel;

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Molvex.Desktop.Feel;
+namespace Molvex.Desktop.Hosting;
 
 /// <summary>The window's icon, drawn in code: a paint can with a blue body and a drip on a round badge.</summary>
 internal static class WindowIcon
