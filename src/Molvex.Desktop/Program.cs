@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Molvex.Desktop.Feel;
 using Molvex.Desktop.Hosting;
 
 namespace Molvex.Desktop;

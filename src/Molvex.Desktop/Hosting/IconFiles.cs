@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using Molvex.Platform.Storage;
 using Raylib_cs;
 
-namespace Molvex.Desktop.Feel;
+namespace Molvex.Desktop.Hosting;
 
 /// <summary>
 /// The window icon as the files a release ships: PNGs (the Linux desktop entry takes the 256 px
