@@ -11,11 +11,15 @@ internal static class Program
     private static int Choose(HostOptions options) => options switch
     {
         { CheckContent: not null } => ContentCheckCommand.Run(options),
+        { WriteIcons: { } folder } => WriteIcons(folder),
         { Sweep: not null } => SweepCommand.Run(options),
         { Gallery: not null } => RunGallery(options),
         { Headless: true } => HeadlessHost.Run(options),
         _ => RunWindow(options),
     };
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private static int WriteIcons(string folder) => IconFiles.Write(folder);
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static int RunGallery(HostOptions options) => GalleryCommand.Run(options);

@@ -15,6 +15,11 @@ internal sealed class DesktopAudio : ISoundOutput, IDisposable
 
     private static readonly SoundCue[] Cues = Enum.GetValues<SoundCue>();
 
+    // Made once, so a cue's debug line costs nothing per play; tests line the recorded output up with them.
+    private static readonly string[] PlayedLines = Array.ConvertAll(Cues, cue => $"Sound {cue} played.");
+    private static readonly string[] LoopOnLines = Array.ConvertAll(Cues, cue => $"Sound {cue} looping.");
+    private static readonly string[] LoopOffLines = Array.ConvertAll(Cues, cue => $"Sound {cue} stopped.");
+
     private readonly AudioPreferences preferences;
     private readonly OneShotVoices?[] shots = new OneShotVoices?[Cues.Length];
     private readonly LoopVoice?[] loops = new LoopVoice?[Cues.Length];
@@ -98,13 +103,14 @@ internal sealed class DesktopAudio : ISoundOutput, IDisposable
         }
 
         voices.Play(cue == SoundCue.CoinLanded ? coins.Next(Raylib.GetTime()) : 1f);
+        Log.Debug(PlayedLines[(int)cue]);
     }
 
     public void SetLooping(SoundCue cue, bool playing)
     {
-        if (IsReady)
+        if (IsReady && loops[(int)cue] is { } loop && loop.Set(playing))
         {
-            loops[(int)cue]?.Set(playing);
+            Log.Debug(playing ? LoopOnLines[(int)cue] : LoopOffLines[(int)cue]);
         }
     }
 

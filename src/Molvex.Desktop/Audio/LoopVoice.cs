@@ -27,16 +27,17 @@ internal sealed class LoopVoice : IDisposable
         stream = Raylib.LoadAudioStream(SoundBank.SampleRate, 16, 1);
     }
 
-    /// <summary>On while its event lasts.</summary>
-    public void Set(bool playing)
+    /// <summary>On while its event lasts; true when this call turned it on or off.</summary>
+    public bool Set(bool playing)
     {
         if (on == playing)
         {
-            return;
+            return false;
         }
 
         on = playing;
         Apply();
+        return true;
     }
 
     /// <summary>Held while the game is paused: silent, and back where it was on resume.</summary>

@@ -163,6 +163,12 @@ public sealed class HostCommandLine
         CustomParser = result => ParseWholeNumber(result, minimum: 1, maximum: 600),
     };
 
+    private readonly Option<string?> writeIcons = new("--write-icons")
+    {
+        Description = "Write the window icon as PNGs, a Windows .ico and a macOS .icns into DIR, then exit (the release build uses them).",
+        HelpName = "DIR",
+    };
+
     private readonly RootCommand root = new("Molvex: a casual 3D painting game.");
 
     public HostCommandLine()
@@ -188,6 +194,7 @@ public sealed class HostCommandLine
         root.Options.Add(mute);
         root.Options.Add(colourAid);
         root.Options.Add(displayTimeout);
+        root.Options.Add(writeIcons);
         root.Validators.Add(RequireFramesForScreenshot);
         AddRunOptions();
     }
@@ -252,6 +259,7 @@ public sealed class HostCommandLine
         Mute = result.GetValue(mute),
         ColourAid = result.GetValue(colourAid),
         DisplayTimeoutSeconds = result.GetValue(displayTimeout) ?? HostOptions.DefaultDisplayTimeoutSeconds,
+        WriteIcons = result.GetValue(writeIcons) is { } iconsPath ? Path.GetFullPath(iconsPath) : null,
     };
 
     private static LogLevel ToLogLevel(string? level) => level switch

@@ -39,6 +39,9 @@ public sealed class HostOptions
     /// <summary>Set by --check-content: the content folder to check, or "" for the game's own.</summary>
     public string? CheckContent { get; init; }
 
+    /// <summary>Set: write the icon files into this folder and exit.</summary>
+    public string? WriteIcons { get; init; }
+
     /// <summary>Run without a window or GPU at a fixed step, as fast as the CPU allows.</summary>
     public bool Headless { get; init; }
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Reflection;
 using Molvex.Platform.Storage;
 using Molvex.Tools;
 
@@ -90,7 +89,8 @@ internal static class SweepCommand
         var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet")
         {
-            start.ArgumentList.Add(Assembly.GetEntryAssembly()!.Location);
+            // Beside the program rather than Assembly.Location, which a native (AOT) build leaves empty.
+            start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, typeof(SweepCommand).Assembly.GetName().Name + ".dll"));
         }
 
         foreach (var argument in arguments)

@@ -32,6 +32,31 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void Version_prints_the_version_set_in_the_build_properties()
+    {
+        var props = System.Xml.Linq.XDocument.Load(Path.Combine(RepositoryRoot(), "Directory.Build.props"));
+        var version = props.Descendants("Version").Single().Value;
+
+        var run = ProgramRun.Start(["--version"], new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal(version, run.Output.Trim());
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Directory.Build.props")))
+            {
+                return dir.FullName;
+            }
+        }
+
+        throw new InvalidOperationException("The tests run outside the repository.");
+    }
+
+    [Fact]
     public void Help_lists_every_option_and_exits_0()
     {
         var run = ProgramRun.Start(["--help"], new Dictionary<string, string?> { ["DISPLAY"] = null });

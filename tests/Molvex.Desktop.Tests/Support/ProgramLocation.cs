@@ -8,6 +8,12 @@ public static class ProgramLocation
 {
     public static string Dll { get; } = Find();
 
+    /// <summary>
+    /// A published executable to run instead (MOLVEX_PROGRAM), so the release check runs the same
+    /// window tests on the build players download; null runs the project's own build.
+    /// </summary>
+    public static string? Published { get; } = Environment.GetEnvironmentVariable("MOLVEX_PROGRAM") is { Length: > 0 } path ? Path.GetFullPath(path) : null;
+
     private static string Find()
     {
         var testFolder = AppContext.BaseDirectory;

@@ -19,14 +19,19 @@ public sealed record ProgramRun(int ExitCode, string Output, string Errors)
         string? workingDirectory = null,
         Action<RunningProgram>? whileRunning = null)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var published = ProgramLocation.Published;
+        var start = new ProcessStartInfo(published ?? DotnetHost())
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = workingDirectory ?? Path.GetTempPath(),
         };
-        start.ArgumentList.Add(ProgramLocation.Dll);
+        if (published is null)
+        {
+            start.ArgumentList.Add(ProgramLocation.Dll);
+        }
+
         foreach (var argument in arguments)
         {
             start.ArgumentList.Add(argument);

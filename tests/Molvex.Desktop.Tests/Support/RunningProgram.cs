@@ -11,6 +11,7 @@ public sealed class RunningProgram
 {
     private readonly StringBuilder output = new();
     private readonly StringBuilder errors = new();
+    private readonly List<(long Timestamp, string Line)> timedLines = [];
     private readonly object gate = new();
     private int openStreams = 2;
 
@@ -43,6 +44,52 @@ public sealed class RunningProgram
             lock (gate)
             {
                 return errors.ToString();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Each standard output line so far with the <see cref="Stopwatch.GetTimestamp"/> at which it
+    /// arrived, to line what the program says up with what a recorder heard meanwhile.
+    /// </summary>
+    public IReadOnlyList<(long Timestamp, string Line)> TimedLines
+    {
+        get
+        {
+            lock (gate)
+            {
+                return [.. timedLines];
+            }
+        }
+    }
+
+    /// <summary>Waits for a line that is exactly <paramref name="line"/> and gives the timestamp it arrived at.</summary>
+    public long WaitForLine(string line) => WaitForLineAfter(0, l => l == line);
+
+    /// <summary>Waits for a line after <paramref name="timestamp"/> that passes the test and gives the timestamp it arrived at.</summary>
+    public long WaitForLineAfter(long timestamp, Func<string, bool> test)
+    {
+        var timeout = TimeSpan.FromSeconds(180);
+        var clock = Stopwatch.StartNew();
+        lock (gate)
+        {
+            while (true)
+            {
+                foreach (var (at, line) in timedLines)
+                {
+                    if (at > timestamp && test(line))
+                    {
+                        return at;
+                    }
+                }
+
+                var left = timeout - clock.Elapsed;
+                if (openStreams == 0 || left <= TimeSpan.Zero)
+                {
+                    throw new TimeoutException($"The line waited for never came.\n--- stdout\n{output}\n--- stderr\n{errors}");
+                }
+
+                Monitor.Wait(gate, left);
             }
         }
     }
@@ -90,6 +137,10 @@ public sealed class RunningProgram
             else
             {
                 text.Append(line).Append('\n');
+                if (ReferenceEquals(text, output))
+                {
+                    timedLines.Add((Stopwatch.GetTimestamp(), line));
+                }
             }
 
             Monitor.PulseAll(gate);
