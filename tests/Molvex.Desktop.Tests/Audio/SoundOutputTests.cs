@@ -291,24 +291,5 @@ public sealed class SoundOutputTests(VirtualDisplay display, SoundServer server,
         return environment;
     }
 
-    private string Xdotool(string xdotool, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.Environment["DISPLAY"] = display.Display;
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(start)!;
-        var text = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(StateTimeout))
-        {
-            process.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', arguments)} did not finish.");
-        }
-
-        output.WriteLine($"xdotool {string.Join(' ', arguments)} -> {text.Trim()}");
-        return text;
-    }
+    private string Xdotool(string xdotool, params string[] arguments) => Support.Xdotool.Run(xdotool, display, output, StateTimeout, arguments);
 }

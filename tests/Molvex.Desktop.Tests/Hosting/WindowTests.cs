@@ -270,26 +270,7 @@ public sealed class WindowTests(VirtualDisplay display, ITestOutputHelper output
         }
     }
 
-    private string Xdotool(string xdotool, params string[] arguments)
-    {
-        var start = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.Environment["DISPLAY"] = display.Display;
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(start)!;
-        var text = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(StateTimeout))
-        {
-            process.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', arguments)} did not finish.");
-        }
-
-        output.WriteLine($"xdotool {string.Join(' ', arguments)} -> {text.Trim()}");
-        return text;
-    }
+    private string Xdotool(string xdotool, params string[] arguments) => Support.Xdotool.Run(xdotool, display, output, StateTimeout, arguments);
 
     /// <summary>Most of the square of pixels around the spot must pass: an edge or a speck may cross it.</summary>
     private static void AssertMostOf(PngImage image, LevelOneView.Spot spot, string what, int radius, Func<Rgb, bool> looksRight)

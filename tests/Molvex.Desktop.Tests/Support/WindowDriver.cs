@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Xunit.Abstractions;
 
@@ -132,24 +131,5 @@ public sealed class WindowDriver(VirtualDisplay display, string xdotool, string 
         return result ?? throw new InvalidOperationException("The window was not captured.");
     }
 
-    private string Run(params string[] arguments)
-    {
-        var start = new ProcessStartInfo(xdotool) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.Environment["DISPLAY"] = display.Display;
-        foreach (var argument in arguments)
-        {
-            start.ArgumentList.Add(argument);
-        }
-
-        using var process = Process.Start(start)!;
-        var text = process.StandardOutput.ReadToEnd();
-        if (!process.WaitForExit(StateTimeout))
-        {
-            process.Kill();
-            throw new TimeoutException($"xdotool {string.Join(' ', arguments)} did not finish.");
-        }
-
-        output.WriteLine($"xdotool {string.Join(' ', arguments)} -> {text.Trim()}");
-        return text;
-    }
+    private string Run(params string[] arguments) => Xdotool.Run(xdotool, display, output, StateTimeout, arguments);
 }
