@@ -87,24 +87,29 @@ public sealed class WindowDriver(VirtualDisplay display, string xdotool, string 
 
     /// <summary>
     /// In the base (--base): down from the start to the van, then left into it, until its panel is up.
-    /// The panel slides up as it opens, so it counts as up once its title stands still between two shots.
+    /// The panel slides up as it opens and the camera follows the painter with a lag, so the view
+    /// counts as up once the panel's title and the van's name stand still between two shots.
     /// </summary>
     public (PngImage Image, TextMapFile Map, string Path) WalkToTheVan(RunningProgram program)
     {
-        TextMapFile.Entry? lastTitle = null;
+        (TextMapFile.Entry? Title, TextMapFile.Entry? Name) last = (null, null);
         return CaptureWhen(program, (image, map) =>
         {
             var title = IrisOpen(image) ? map.Texts.FirstOrDefault(t => t.Text == "Ride to the next level?") : null;
-            var settled = title is not null && lastTitle is not null && title.Y == lastTitle.Y && title.Alpha == 255;
-            lastTitle = title;
+            var name = map.Texts.FirstOrDefault(t => t.Text == "Next level" && t.Kind == "world");
+            var settled = title is not null && title.Alpha == 255 && SamePlace(title, last.Title) && SamePlace(name, last.Name);
+            last = (title, name);
             if (title is null)
             {
-                Hold(map.Texts.Any(t => t.Text == "Next level") ? "a" : "s", TimeSpan.FromMilliseconds(300));
+                Hold(name is not null ? "a" : "s", TimeSpan.FromMilliseconds(300));
             }
 
             return settled;
         });
     }
+
+    private static bool SamePlace(TextMapFile.Entry? now, TextMapFile.Entry? before) =>
+        now is not null && before is not null && Math.Abs(now.X - before.X) < 1 && Math.Abs(now.Y - before.Y) < 1;
 
     /// <summary>
     /// Runs the program in a window with <paramref name="arguments"/> and a fresh data folder, lets
