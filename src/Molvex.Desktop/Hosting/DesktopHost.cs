@@ -134,7 +134,7 @@ internal sealed class DesktopHost : IDisposable
         parts!.Reload.BeforeFrame(keys);
         if (session.UsesLiveInput)
         {
-            DesktopInput.Feed(input, window.Height, parts.Taps?.Tapped == true);
+            DesktopInput.Feed(input, window.Height, parts.Pointer.Tapped);
         }
 
         if (!session.TryBeginFrame(Raylib.GetFrameTime(), out var frameTime))

@@ -26,13 +26,13 @@ internal sealed class DesktopParts : IDisposable
     private DesktopParts(Engine engine, HostOptions options, AudioFeel audio, SceneRenderer renderer, X11PointerTaps? taps)
     {
         this.engine = engine;
-        Taps = taps;
+        Pointer = new WindowPointer(taps);
         shot = new KeyShot(engine);
         Audio = audio;
         Renderer = renderer;
         var colourAid = new ColourAidSetting(engine.Settings, options.ColourAid);
         AddOverlays(colourAid);
-        Pause = new PauseController(engine, new PauseOverlay(Renderer.Text), new PauseSettingsPanel(Renderer.Text, audio.Audio, colourAid));
+        Pause = new PauseController(engine, Pointer, new PauseOverlay(Renderer.Text), new PauseSettingsPanel(Renderer.Text, audio.Audio, colourAid, Pointer));
         Pause.PausedChanged += audio.SetPaused;
         Overlay = new OverlayFeed(engine);
         Reload = new ContentReloadDriver(engine, options, Renderer.Text);
@@ -51,8 +51,8 @@ internal sealed class DesktopParts : IDisposable
 
     public FrameTimeLog FrameTimes { get; }
 
-    /// <summary>Quick clicks seen through the X server, when it offers raw button events.</summary>
-    public X11PointerTaps? Taps { get; }
+    /// <summary>The window's pointer of this frame, quick clicks included where the X server shows them.</summary>
+    public WindowPointer Pointer { get; }
 
     /// <summary>
     /// Opens the sound, then the window (which then shows only once the loop is about to run) and
@@ -113,8 +113,8 @@ internal sealed class DesktopParts : IDisposable
         Audio.BeforeFrame(keys);
         Overlay.BeforeFrame(keys);
         cursor.Update();
+        Pointer.Update();
         Pause.Update(keys, window.Width, window.Height);
-        Taps?.Update();
         if (keys.Shot)
         {
             shot.Ask();
@@ -137,7 +137,7 @@ internal sealed class DesktopParts : IDisposable
         Renderer.Dispose();
         Audio.Dispose();
         Reload.Dispose();
-        Taps?.Dispose();
+        Pointer.Dispose();
     }
 
     /// <summary>The desktop's own overlays over the scene, registered as the renderer is built: the colour aid, the small effects, the newcomer's guide.</summary>

@@ -3,7 +3,6 @@ using Molvex.Platform;
 using Molvex.Platform.Diagnostics;
 using Molvex.Platform.Input;
 using Molvex.Platform.Services;
-using Raylib_cs;
 
 namespace Molvex.Desktop.Pause;
 
@@ -16,13 +15,15 @@ internal sealed class PauseController
 {
     private readonly Engine engine;
     private readonly InputState input;
+    private readonly WindowPointer pointer;
     private readonly PauseOverlay overlay;
     private readonly PauseSettingsPanel settings;
     private bool cardShown;
 
-    public PauseController(Engine engine, PauseOverlay overlay, PauseSettingsPanel settings)
+    public PauseController(Engine engine, WindowPointer pointer, PauseOverlay overlay, PauseSettingsPanel settings)
     {
         this.engine = engine;
+        this.pointer = pointer;
         this.overlay = overlay;
         this.settings = settings;
         input = engine.Module<InputState>();
@@ -95,13 +96,13 @@ internal sealed class PauseController
     /// <summary>A button acts when the press is let go over it, as buttons do.</summary>
     private void HandlePointer(int width, int height)
     {
-        var button = PauseOverlay.ButtonAt(Raylib.GetMousePosition(), width, height);
-        if (button != PauseOverlay.Choice.None && Raylib.IsMouseButtonPressed(MouseButton.Left))
+        var button = PauseOverlay.ButtonAt(pointer.Position, width, height);
+        if (button != PauseOverlay.Choice.None && pointer.Pressed)
         {
             Log.Debug($"Pause card: {button} pressed.");
         }
 
-        if (!Raylib.IsMouseButtonReleased(MouseButton.Left))
+        if (!pointer.Released)
         {
             return;
         }
@@ -132,6 +133,7 @@ internal sealed class PauseController
             input.ReleaseAll();
         }
 
+        Log.Debug(IsPaused ? "Game paused." : "Game resumed.");
         engine.Pause(IsPaused);
         PausedChanged?.Invoke(IsPaused);
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Molvex.Desktop.Audio;
 using Molvex.Desktop.ColourAid;
+using Molvex.Desktop.Input;
 using Molvex.Desktop.Rendering;
 using Molvex.Feel;
 using Raylib_cs;
@@ -26,17 +27,19 @@ internal sealed class PauseSettingsPanel
     private readonly TextDrawer text;
     private readonly DesktopAudio audio;
     private readonly ColourAidSetting colourAid;
+    private readonly WindowPointer pointer;
     private bool draggingVolume;
     private float scale = 1f;
 
-    public PauseSettingsPanel(TextDrawer text, DesktopAudio audio, ColourAidSetting colourAid)
+    public PauseSettingsPanel(TextDrawer text, DesktopAudio audio, ColourAidSetting colourAid, WindowPointer pointer)
     {
+        this.pointer = pointer;
         this.text = text;
         this.audio = audio;
         this.colourAid = colourAid;
     }
 
-    /// <summary>Draws the panel below the card centred in a window of that size, then applies this frame's mouse.</summary>
+    /// <summary>Draws the panel below the card centred in a window of that size, then applies this frame's pointer.</summary>
     public void DrawAndHandle(int width, int height)
     {
         var layout = PauseLayout.For(width, height);
@@ -52,9 +55,9 @@ internal sealed class PauseSettingsPanel
 
     private void HandleMouse(Rectangle panel)
     {
-        var mouse = Raylib.GetMousePosition();
+        var mouse = pointer.Position;
         var slider = SliderRect(Row(panel, 1));
-        if (Raylib.IsMouseButtonPressed(MouseButton.Left))
+        if (pointer.Pressed)
         {
             draggingVolume = Raylib.CheckCollisionPointRec(mouse, Grow(slider, 12f));
             Toggle(mouse, SwitchRect(Row(panel, 0)), () => audio.Muted = !audio.Muted);
@@ -68,7 +71,7 @@ internal sealed class PauseSettingsPanel
 
         // Heard at once while dragged; remembered when let go, not written every frame of the drag.
         var volume = Math.Clamp((mouse.X - slider.X) / slider.Width, 0f, 1f);
-        if (Raylib.IsMouseButtonDown(MouseButton.Left))
+        if (pointer.Held)
         {
             audio.Preview(volume);
             return;
