@@ -1,8 +1,9 @@
 using System.Numerics;
 using Molvex.Desktop.Rendering;
-using Molvex.Level;
 using Molvex.Platform;
+using Molvex.Tools;
 using Raylib_cs;
+using Transform = Molvex.Platform.Scenes.Transform;
 
 namespace Molvex.Desktop.Guide;
 
@@ -11,7 +12,7 @@ namespace Molvex.Desktop.Guide;
 /// point (pulsing while the painter's can could take paint), a fill meter over a spawner while it
 /// fills a can and a short "FULL" when the can is full, the carried can's meter over the painter
 /// (red at the level where a carrier is sent for a new can), and a progress ring on every wall
-/// left half painted. It reads the level as the game built it and changes nothing.
+/// left half painted. It reads the level through the effects' view and changes nothing.
 /// </summary>
 internal sealed class GuidePass : IOverlayPass
 {
@@ -20,34 +21,36 @@ internal sealed class GuidePass : IOverlayPass
     private const float FullCueSeconds = 1.2f;
 
     private readonly TextDrawer text;
+    private readonly EffectsView game;
     private readonly bool[] wasFull = new bool[MaxSpawners];
     private readonly float[] fullCueAge = new float[MaxSpawners];
-    private LevelComponent? shownLevel;
+    private Transform? shownLevel;
     private Camera3D camera;
     private float time;
     private float lastTime = float.NaN;
 
-    public GuidePass(TextDrawer text) => this.text = text;
+    public GuidePass(TextDrawer text, EffectsView game)
+    {
+        this.text = text;
+        this.game = game;
+    }
 
     public void DrawWorld(Engine engine, in CameraView view)
     {
         camera = view.Camera;
         Advance(engine.Clock.Time);
-        if (Playing() is not { } game)
+        if (!game.IsPlaying)
         {
             return;
         }
 
-        var pulse = CanTakePaint(game.Player?.PaintCan);
+        var pulse = game.TryGetPlayer(out var player) && CanTakePaint(player.Can);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var spawner in game.Level!.PaintSpawners)
+        foreach (var spawner in game.Spawners)
         {
-            if (spawner.IsAlive && spawner.ColorConfig is { } colour)
-            {
-                FloorRing.Draw(spawner.Transform, ZoneAhead, ColorConvert.ToRaylib(colour.LiquidColor), pulse ? Pulse() : 0f);
-            }
+            FloorRing.Draw(spawner.Transform, ZoneAhead, ColorConvert.ToRaylib(spawner.Colour.LiquidColor), pulse ? Pulse() : 0f);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -57,16 +60,16 @@ internal sealed class GuidePass : IOverlayPass
 
     public void DrawScreen(int height)
     {
-        if (Playing() is not { } game)
+        if (!game.IsPlaying)
         {
             return;
         }
 
         var width = Raylib.GetScreenWidth();
         var scale = height / 720f;
-        WallRings(game.Level!, width, height, scale);
-        SpawnerMeters(game.Level!, width, height, scale);
-        CarriedMeter(game.Player, width, height, scale);
+        WallRings(width, height, scale);
+        SpawnerMeters(width, height, scale);
+        CarriedMeter(width, height, scale);
     }
 
     private void Advance(float now)
@@ -83,29 +86,27 @@ internal sealed class GuidePass : IOverlayPass
     /// <summary>0 to 1 and back about once a second: gentle enough to leave on while a can waits.</summary>
     private float Pulse() => 0.5f + (0.5f * MathF.Sin(time * MathF.Tau * 0.9f));
 
-    private static bool CanTakePaint(PaintCanComponent? can) => can is { IsAlive: true } && can.CurrentCapacity < can.CanCapacity;
+    private static bool CanTakePaint(in CanView can) => can.IsAlive && !can.IsFull;
 
-    private void WallRings(LevelComponent level, int width, int height, float scale)
+    private void WallRings(int width, int height, float scale)
     {
-        foreach (var room in level.Rooms)
+        foreach (var wall in game.Walls)
         {
-            foreach (var wall in room.Walls)
+            if (!wall.IsDone && wall.Progress > 0.01f && wall.AimTarget is { } aim)
             {
-                if (!wall.IsDone && wall.PaintProgress > 0.01f && wall.AimTarget is { } aim)
+                // White on a dark disc: it has to read on the wall's own paint as well as on the bare wall.
+                var radius = 17f * scale;
+                if (OnScreen(aim.Position, new Vector2(radius), width, height, out var at, out var alpha))
                 {
-                    // White on a dark disc: it has to read on the wall's own paint as well as on the bare wall.
-                    var radius = 17f * scale;
-                    if (OnScreen(aim.Position, new Vector2(radius), width, height, out var at, out var alpha))
-                    {
-                        MeterDrawing.Ring(at, radius, wall.PaintProgress / 0.98f, Color.White, alpha);
-                    }
+                    MeterDrawing.Ring(at, radius, wall.Progress / 0.98f, Color.White, alpha);
                 }
             }
         }
     }
 
-    private void SpawnerMeters(LevelComponent level, int width, int height, float scale)
+    private void SpawnerMeters(int width, int height, float scale)
     {
+        var level = game.LevelTransform;
         if (!ReferenceEquals(level, shownLevel))
         {
             shownLevel = level;
@@ -113,29 +114,40 @@ internal sealed class GuidePass : IOverlayPass
             Array.Fill(fullCueAge, FullCueSeconds);
         }
 
-        var spawners = level.PaintSpawners;
-        for (var i = 0; i < spawners.Length && i < MaxSpawners; i++)
+        var i = 0;
+        foreach (var spawner in game.Spawners)
         {
-            var can = FillingCan(spawners[i]);
-            var full = can is not null && can.CurrentCapacity >= can.CanCapacity;
-            if (full && !wasFull[i])
+            if (i == MaxSpawners)
             {
-                fullCueAge[i] = 0f;
+                break;
             }
 
-            wasFull[i] = full;
-            var top = spawners[i].Transform.Position + new Vector3(0f, 2.35f, 0f);
-            if (can is not null && !full && spawners[i].ColorConfig is { } colour)
-            {
-                var size = new Vector2(88f, 14f) * scale;
-                if (OnScreen(top, size * 0.5f, width, height, out var at, out var alpha))
-                {
-                    MeterDrawing.Bar(at, size, can.CurrentCapacity / can.CanCapacity, ColorConvert.ToRaylib(colour.LiquidColor), alpha);
-                }
-            }
-
-            FullCue(i, top, width, height, scale);
+            SpawnerMeter(i++, spawner, width, height, scale);
         }
+    }
+
+    /// <summary>The fill bar over one spawner while its can fills, then the "FULL" cue once it is full.</summary>
+    private void SpawnerMeter(int index, in SpawnerView spawner, int width, int height, float scale)
+    {
+        var can = spawner.FillingCan;
+        var full = can.IsAlive && can.IsFull;
+        if (full && !wasFull[index])
+        {
+            fullCueAge[index] = 0f;
+        }
+
+        wasFull[index] = full;
+        var top = spawner.Position + new Vector3(0f, 2.35f, 0f);
+        if (can.IsAlive && !full)
+        {
+            var size = new Vector2(88f, 14f) * scale;
+            if (OnScreen(top, size * 0.5f, width, height, out var at, out var alpha))
+            {
+                MeterDrawing.Bar(at, size, can.Fill, ColorConvert.ToRaylib(spawner.Colour.LiquidColor), alpha);
+            }
+        }
+
+        FullCue(index, top, width, height, scale);
     }
 
     /// <summary>"FULL" rises and fades over a second above the spawner whose can just filled.</summary>
@@ -158,22 +170,22 @@ internal sealed class GuidePass : IOverlayPass
     }
 
     /// <summary>The carried can's paint over the painter's head; red once it is down to the refill level.</summary>
-    private void CarriedMeter(PlayerComponent? player, int width, int height, float scale)
+    private void CarriedMeter(int width, int height, float scale)
     {
-        if (player is not { IsAlive: true } || player.PaintCan is not { IsAlive: true } can || can.ColorConfig is not { } colour)
+        if (!game.TryGetPlayer(out var player) || player.Can is not { IsAlive: true, Colour: { } colour } can)
         {
             return;
         }
 
         var size = new Vector2(80f, 14f) * scale;
-        if (!OnScreen(player.Transform.Position + new Vector3(0f, 2.5f, 0f), size * 0.5f, width, height, out var at, out var alpha))
+        if (!OnScreen(player.Position + new Vector3(0f, 2.5f, 0f), size * 0.5f, width, height, out var at, out var alpha))
         {
             return;
         }
 
-        var low = can.CurrentCapacity <= PaintingSystem.OrderBelow;
+        var low = can.IsLow;
         var fill = low ? MeterDrawing.Warning : ColorConvert.ToRaylib(colour.LiquidColor);
-        MeterDrawing.Bar(at, size, can.CurrentCapacity / can.CanCapacity, fill, alpha);
+        MeterDrawing.Bar(at, size, can.Fill, fill, alpha);
         if (low)
         {
             // A blinking mark beside the bar says "get paint" without words.
@@ -181,10 +193,6 @@ internal sealed class GuidePass : IOverlayPass
             MeterDrawing.OutlinedText(text, "!", mark, 24f * scale, MeterDrawing.Warning, alpha * (0.55f + (0.45f * Pulse())));
         }
     }
-
-    /// <summary>The can standing at a spawner's filling point, if it is being filled there.</summary>
-    private static PaintCanComponent? FillingCan(PaintSpawnerComponent spawner) =>
-        spawner.PaintCans.Count > 0 && spawner.PaintCans[0] is { IsAlive: true } can && ReferenceEquals(can.PaintSpawner, spawner) ? can : null;
 
     private bool OnScreen(Vector3 gamePoint, Vector2 halfSize, int width, int height, out Vector2 at, out float alpha)
     {
@@ -194,9 +202,4 @@ internal sealed class GuidePass : IOverlayPass
         alpha = inFront ? SafeArea.Visibility(at, halfSize, width, height) : 0f;
         return alpha > 0.01f;
     }
-
-    private static GameData? Playing() =>
-        Bootstrap.Instance is { IsAlive: true, IsStarted: true } bootstrap
-        && bootstrap.GetCurrentGamestateID() == GameStateID.Game
-        && bootstrap.GameData is { Level: { IsAlive: true }, IsLevelDone: false } game ? game : null;
 }

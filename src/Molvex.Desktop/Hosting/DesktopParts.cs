@@ -147,7 +147,7 @@ internal sealed class DesktopParts : IDisposable
         var juice = new JuicePass(Renderer.Sprites.Get(SpriteShapes.SoftDot).Id, game);
         Renderer.Overlays.Add(new ColourAidPass(colourAid, game));
         Renderer.Overlays.Add(juice);
-        Renderer.Overlays.Add(new GuidePass(Renderer.Text));
+        Renderer.Overlays.Add(new GuidePass(Renderer.Text, game));
         Audio.Hear(juice);
     }
 }

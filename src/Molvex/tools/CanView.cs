@@ -23,4 +23,12 @@ public readonly struct CanView
     public Vector3 Up => can!.Transform.Up;
 
     public ColorConfig? Colour => can?.ColorConfig;
+
+    /// <summary>How full the can is, 0 to 1 (a little outside while the paint overshoots); 0 for no can.</summary>
+    public float Fill => can is null ? 0f : can.CurrentCapacity / can.CanCapacity;
+
+    public bool IsFull => can is not null && can.CurrentCapacity >= can.CanCapacity;
+
+    /// <summary>True once the paint is down to the level where a carrier is sent for a new can.</summary>
+    public bool IsLow => can is not null && can.CurrentCapacity <= PaintingSystem.OrderBelow;
 }

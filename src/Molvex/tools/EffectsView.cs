@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Molvex.Platform.Scenes;
 using Molvex.Platform.UI;
 
 namespace Molvex.Tools;
@@ -6,7 +7,7 @@ namespace Molvex.Tools;
 /// <summary>
 /// The game as the host's effects see it, read-only: the characters with the cans they carry,
 /// the level's cans, spawners and walls, the room the player is in, and whether the level is
-/// done. Its lists walk the live game each time, so a frame sees the game as it is, and reading
+/// being played or done. Its lists walk the live game each time, so a frame sees the game as it is, and reading
 /// allocates nothing.
 /// </summary>
 public sealed class EffectsView
@@ -20,6 +21,15 @@ public sealed class EffectsView
     public bool HasLevel => Game() is { Level: { IsAlive: true } };
 
     public bool IsLevelDone => Game() is { IsLevelDone: true };
+
+    /// <summary>True while the player plays a level: the game screen is up, a level is loaded and not yet done.</summary>
+    public bool IsPlaying =>
+        Bootstrap.Instance is { IsAlive: true, IsStarted: true } bootstrap
+        && bootstrap.GetCurrentGamestateID() == GameStateID.Game
+        && bootstrap.GameData is { Level: { IsAlive: true }, IsLevelDone: false };
+
+    /// <summary>The loaded level's transform, which names the level from frame to frame; null without a level.</summary>
+    public Transform? LevelTransform => Game()?.Level is { IsAlive: true } level ? level.Transform : null;
 
     /// <summary>The living characters, the player first.</summary>
     public CharacterViews Characters => new(Game());

@@ -1,9 +1,10 @@
 using Molvex.Level;
 using Molvex.Platform.Rendering;
+using Molvex.Platform.Scenes;
 
 namespace Molvex.Tools;
 
-/// <summary>A wall of a coloured room as the host's effects see it: its paint layer, its colour marker and the room's colour.</summary>
+/// <summary>A wall of a coloured room as the host's effects see it: its paint layer, its colour marker, the room's colour and how far it is painted.</summary>
 public readonly struct WallView
 {
     private readonly WallComponent wall;
@@ -20,6 +21,14 @@ public readonly struct WallView
     public SpriteRenderer? Marker => wall.colorTargeter;
 
     public ColorConfig Colour { get; }
+
+    /// <summary>How far the wall is painted, 0 to 1; it counts as done a little before 1.</summary>
+    public float Progress => wall.PaintProgress;
+
+    public bool IsDone => wall.IsDone;
+
+    /// <summary>The point on the wall a painter aims at; null on a wall without one.</summary>
+    public Transform? AimTarget => wall.AimTarget;
 }
 
 /// <summary>The walls of the level's rooms that have a colour, room by room; walks the level without allocating.</summary>
