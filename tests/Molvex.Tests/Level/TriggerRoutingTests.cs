@@ -1,8 +1,8 @@
 using System.Numerics;
+using Molvex.Hub;
 using Molvex.Level;
 using Molvex.Platform.Physics;
 using Molvex.Platform.Scenes;
-using Molvex.Hub;
 using Molvex.Platform.Signals;
 
 namespace Molvex.Tests.Level;
