@@ -96,6 +96,18 @@ public sealed class TargetIndicatorTests : IDisposable
     }
 
     [Fact]
+    public void A_target_level_with_the_camera_is_not_mirrored_as_one_behind_it_is()
+    {
+        target.Transform.Position = new Vector3(3f, 1f, 0f); // right of the camera, at depth 0
+
+        indicator.SetIndicatorPosition();
+
+        Assert.Equal(1266.667f, indicator.Transform.Position.X, 0.01f); // on the right border, where it is
+        Assert.True(indicator.Transform.Position.Y > 360f);
+        Assert.True(indicator.OffScreenTargetIndicator!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void The_marker_and_the_arrow_swap_each_time_the_target_crosses_the_screen_edge()
     {
         var inView = new Vector3(1f, 0.5f, 8f);
