@@ -56,7 +56,6 @@ public sealed partial class LevelProgressionSystem : GameSystemWithScreen<GameSc
 
     public void SetLevelProgress()
     {
-        DefaultToFirstRoom();
         PlatformServices.Haptics.Pulse(HapticKind.RigidImpact);
         FillProgressBar();
         FlyCoin();
@@ -122,6 +121,7 @@ public sealed partial class LevelProgressionSystem : GameSystemWithScreen<GameSc
         coin.SetActive(false);
     }
 
+    /// <summary>Before the first room change the bar shows the first room; the room stays set from here on.</summary>
     private void FillProgressBar()
     {
         DefaultToFirstRoom();
@@ -131,7 +131,6 @@ public sealed partial class LevelProgressionSystem : GameSystemWithScreen<GameSc
     private void CheckProgress()
     {
         RemoveFirstDoneIndicator();
-        DefaultToFirstRoom();
         if (game.Level!.GetCurrentProgress() < progressTarget)
         {
             ShowCurrentBar(currentRoom!);
