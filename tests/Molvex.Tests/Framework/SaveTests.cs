@@ -90,6 +90,7 @@ public partial class SaveTests
     [InlineData("altered payload", "the record's checksum does not match its contents")]
     [InlineData("payload of another kind", "the stored bytes are not a PlayerData: ")]
     [InlineData("newer envelope format", "the record was written in save format 255, newer than this game reads (1)")]
+    [InlineData("a stored nil", "the stored record holds no PlayerData")]
     public void A_stored_value_that_cannot_be_read_raises_a_save_error_that_gives_the_reason(string damage, string reason)
     {
         using var host = new TestHost();
@@ -359,6 +360,16 @@ public partial class SaveTests
         Assert.Equal($"the record is cut short or padded: {8 + change} bytes where 8 were written", problem);
     }
 
+    [Fact]
+    public void A_save_error_made_without_a_key_says_the_key_is_unknown()
+    {
+        var inner = new FormatException();
+
+        Assert.Equal("'(unknown)': the stored value cannot be read", new SaveDataException().Message);
+        Assert.Equal(("(unknown)", "'(unknown)': cut short"), (new SaveDataException("cut short").Key, new SaveDataException("cut short").Message));
+        Assert.Equal(("'(unknown)': cut short", inner), (new SaveDataException("cut short", inner).Message, new SaveDataException("cut short", inner).InnerException));
+    }
+
     private static string Damaged(string damage)
     {
         SaveExtension.Save(new PlayerData { Level = 3, Money = 10 }, Key);
@@ -378,6 +389,9 @@ public partial class SaveTests
                 return Convert.ToBase64String(bytes);
             case "payload of another kind":
                 SaveExtension.Save("just a string", Key);
+                return Platform.Engine.Current.Settings.GetString(Key);
+            case "a stored nil":
+                SaveExtension.Save<PlayerData?>(null, Key);
                 return Platform.Engine.Current.Settings.GetString(Key);
             case "newer envelope format":
                 bytes[4] = 0xFF;
