@@ -162,6 +162,7 @@ public class WallWorkTests
         for (var frame = 0; frame < 5; frame++)
         {
             painter.WorkerFSM.Work();
+            // The limit on the rotation's x, give or take the renormalising of the clamped rotation.
             Assert.InRange(painter.SpineBone!.Rotation.X, -0.21f, -0.19f);
         }
     }
