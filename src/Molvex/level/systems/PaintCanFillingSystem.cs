@@ -110,10 +110,10 @@ public sealed class PaintCanFillingSystem : GameSystem
             return;
         }
 
-        waiting.CanCollider!.Enabled = false;
+        // Going on the back turns the waiting can's collider off, and putting the player's can in
+        // replaces the spawner's list.
         game.Player!.ThrowPaintCan(game.Level!.Transform, includeOwner: false);
         spawner.StopFillPaintCan(waiting);
-        spawner.PaintCans.Remove(waiting);
         spawner.PutCanToPoint(spawner, carried, FillTime);
         game.Player.PutChanOnABack(waiting, config.PaintHolderPos);
     }
