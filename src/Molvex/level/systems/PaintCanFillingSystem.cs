@@ -36,19 +36,14 @@ public sealed class PaintCanFillingSystem : GameSystem
             return;
         }
 
-        var count = paintSpawner.PaintCans.Count;
-        var slots = paintSpawner.MaxCanCounter + 1;
-        if (count < slots)
+        // Putting a can in replaces the spawner's list, so it never holds more cans than slots.
+        if (paintSpawner.PaintCans.Count <= paintSpawner.MaxCanCounter)
         {
             UseFreeSlot(paintSpawner, carried);
         }
-        else if (count == slots)
+        else
         {
             UseFullSpawner(paintSpawner, carried);
-        }
-        else if (IsFull(carried))
-        {
-            Recolour(paintSpawner, carried);
         }
     }
 
