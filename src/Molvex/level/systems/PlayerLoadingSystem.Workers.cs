@@ -56,7 +56,7 @@ public sealed partial class PlayerLoadingSystem
         }
     }
 
-    /// <summary>The first spawner took the first room's first wall colour, so a painter's can matches either.</summary>
+    /// <summary>A full can of the first spawner's colour, which is the first room's: level start gave the spawner its first wall's colour.</summary>
     private void FillPainterCan(WorkerComponent painter, float capacity)
     {
         var can = painter.PaintCan!;
