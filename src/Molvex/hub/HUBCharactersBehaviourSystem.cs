@@ -5,7 +5,6 @@ public sealed class HUBCharactersBehaviourSystem : GameSystem
 {
     public override void OnInit()
     {
-        base.OnInit();
         foreach (var worker in game.Workers)
         {
             if (worker.PaintCan is { } can && can.Transform.LocalPosition != config.PaintHolderPos)

@@ -15,7 +15,6 @@ public sealed class HUBLoadingSystem : GameSystem
 
     public override void OnInit()
     {
-        base.OnInit();
         Tweens.KillAll(complete: false);
         game.LevelGirl?.WinEffect?.Stop();
         if (game.Level is not null)

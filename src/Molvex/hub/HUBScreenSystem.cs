@@ -24,7 +24,6 @@ public sealed class HUBScreenSystem : GameSystemWithScreen<HUBScreen>
 
     public override void OnInit()
     {
-        base.OnInit();
         gameScreen = GameObject.FindObjectOfType<GameScreen>(includeInactive: true);
         levelChanger = Bootstrap.Instance!.GetSystem<LevelChangerSystem>();
         foreach (var panel in screen.UpgradeScreens)

@@ -6,7 +6,6 @@ public sealed class HUBTutorialSystem : GameSystemWithScreen<HUBScreen>
 {
     public override void OnInit()
     {
-        base.OnInit();
         if (player.HUBTutorSteps <= 2)
         {
             game.Player!.TutorArrow!.GameObject.SetActive(true);
@@ -15,7 +14,6 @@ public sealed class HUBTutorialSystem : GameSystemWithScreen<HUBScreen>
 
     public override void OnUpdate()
     {
-        base.OnUpdate();
         var buildings = game.HubLevel!.ObjectsDictionary;
         var target = player.HUBTutorSteps switch
         {

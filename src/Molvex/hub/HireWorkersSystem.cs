@@ -32,7 +32,6 @@ public sealed class HireWorkersSystem : GameSystemWithScreen<GameScreen>
 
     public override void OnInit()
     {
-        base.OnInit();
         SignalHub.Get<OnUpgradeBuildingCollide>().AddListener(HireWorkers);
         screen.MoneyText!.Text = player.Money.ToString(CultureInfo.InvariantCulture);
         coinPoint = Building.SellerPoint;

@@ -17,7 +17,6 @@ public sealed class HubPlayerMovementSystem : GameSystem
 
     public override void OnInit()
     {
-        base.OnInit();
         if (game.UpgradeValues is { } values)
         {
             speedBoost = values[UpgradeType.PlayerSpeed];
@@ -26,7 +25,6 @@ public sealed class HubPlayerMovementSystem : GameSystem
 
     public override void OnFixedUpdate()
     {
-        base.OnFixedUpdate();
         var character = game.Player!;
         if (!character.GameObject.ActiveInHierarchy)
         {

@@ -28,7 +28,6 @@ public sealed class LevelChangerSystem : GameSystem
 
     public override void OnInit()
     {
-        base.OnInit();
         GameObject.FindObjectOfType<PoolInstaller>(includeInactive: true)!.InitPool();
         changer = GameObject.FindObjectOfType<LevelChangerScreen>(includeInactive: true)!;
         // The circle is drawn by its screen; the result screen closed the view, so the base opens it again.

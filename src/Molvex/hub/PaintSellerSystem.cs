@@ -37,7 +37,6 @@ public sealed class PaintSellerSystem : GameSystemWithScreen<GameScreen>
 
     public override void OnInit()
     {
-        base.OnInit();
         screen.ProgressBar!.GameObject.SetActive(false);
         SignalHub.Get<OnUpgradeBuildingCollide>().AddListener(SellPaint);
         HUBPaintSpawner = game.HubLevel!.GetComponentInChildren<HUBPaintSpawnerComponent>();

@@ -21,7 +21,6 @@ public sealed class UpgradesSystem : GameSystemWithScreen<HUBScreen>
 
     public override void OnInit()
     {
-        base.OnInit();
         gameScreen = GameObject.FindObjectOfType<GameScreen>(includeInactive: true);
         upgradeConfigs = Resources.LoadAll<UpgradeConfig>(configPath);
         upgradeConfigDictionary = [];

@@ -12,7 +12,6 @@ public sealed class WorkerBehaviourSystem : GameSystem
     /// <summary>Listens for orders; must come after the level load has emptied the signal hub.</summary>
     public override void OnInit()
     {
-        base.OnInit();
         SignalHub.Get<WorkerOrderSignal>().AddListener(ChooseWorkerState);
     }
 

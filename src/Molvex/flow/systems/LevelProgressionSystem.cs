@@ -45,7 +45,6 @@ public sealed partial class LevelProgressionSystem : GameSystemWithScreen<GameSc
 
     public override void OnInit()
     {
-        base.OnInit();
         mainCamera = Camera.Main;
         progressTarget = game.Level!.ProgressTarget;
         screen.MoneyText!.Text = player.Money.ToString(CultureInfo.InvariantCulture);
@@ -92,7 +91,6 @@ public sealed partial class LevelProgressionSystem : GameSystemWithScreen<GameSc
 
     public override void OnUpdate()
     {
-        base.OnUpdate();
         for (var i = 0; i < targetIndicators.Count; i++)
         {
             targetIndicators[i].SetIndicatorPosition();

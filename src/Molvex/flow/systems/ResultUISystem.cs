@@ -30,7 +30,6 @@ public sealed class ResultUISystem : GameSystemWithScreen<ResultScreen>
 
     public override void OnInit()
     {
-        base.OnInit();
         // A press during the pop-in raises the level before the count starts: the count and the
         // income must still be those of the level just finished.
         finishedLevel = player.Level;

@@ -15,7 +15,6 @@ public sealed class TutorialSystem : GameSystemWithScreen<GameScreen>
 
     public override void OnInit()
     {
-        base.OnInit();
         if (player.Level == 0)
         {
             SlideKnob(screen.TutorBar!.Child!);
@@ -28,7 +27,6 @@ public sealed class TutorialSystem : GameSystemWithScreen<GameScreen>
 
     public override void OnUpdate()
     {
-        base.OnUpdate();
         if (player.Level != 0)
         {
             return;

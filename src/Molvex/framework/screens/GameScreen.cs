@@ -37,7 +37,6 @@ public sealed class GameScreen : UIScreen, IMoneyScreen
 
     public override void Subscribe()
     {
-        base.Subscribe();
         canvas = GetComponentInParent<Canvas>(includeInactive: true);
     }
 }

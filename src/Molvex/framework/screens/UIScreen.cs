@@ -50,7 +50,7 @@ public class UIScreen : Behaviour, IUIScreen
         screen.SetActive(false);
     }
 
-    /// <summary>Called once by the screen manager at the scene's start, to connect buttons.</summary>
+    /// <summary>Called once by the screen manager at the scene's start, to connect buttons. Empty, so an override need not call it.</summary>
     public virtual void Subscribe()
     {
     }

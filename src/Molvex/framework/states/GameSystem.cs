@@ -4,7 +4,8 @@ namespace Molvex;
 
 /// <summary>
 /// Base of every system. A system overrides only the calls it needs; a state calls only the
-/// overridden ones. The three records are injected before any call reaches the system.
+/// overridden ones. The three records are injected before any call reaches the system. The calls
+/// here are empty and stay so: an override never needs to call its base.
 /// </summary>
 public abstract class GameSystem : Behaviour, IGameSystem
 {

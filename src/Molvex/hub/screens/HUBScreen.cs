@@ -21,7 +21,6 @@ public sealed class HUBScreen : UIScreen
     /// <summary>Finds the panels among the active children, in hierarchy order.</summary>
     public override void Subscribe()
     {
-        base.Subscribe();
         UpgradeScreens = [.. GetComponentsInChildren<UpgradeScreen>()];
     }
 }
