@@ -36,19 +36,14 @@ public sealed class PaintCanFillingSystem : GameSystem
             return;
         }
 
-        var count = paintSpawner.PaintCans.Count;
-        var slots = paintSpawner.MaxCanCounter + 1;
-        if (count < slots)
+        // Putting a can in replaces the spawner's list, so it never holds more cans than slots.
+        if (paintSpawner.PaintCans.Count <= paintSpawner.MaxCanCounter)
         {
             UseFreeSlot(paintSpawner, carried);
         }
-        else if (count == slots)
+        else
         {
             UseFullSpawner(paintSpawner, carried);
-        }
-        else if (IsFull(carried))
-        {
-            Recolour(paintSpawner, carried);
         }
     }
 
@@ -110,10 +105,10 @@ public sealed class PaintCanFillingSystem : GameSystem
             return;
         }
 
-        waiting.CanCollider!.Enabled = false;
+        // Going on the back turns the waiting can's collider off, and putting the player's can in
+        // replaces the spawner's list.
         game.Player!.ThrowPaintCan(game.Level!.Transform, includeOwner: false);
         spawner.StopFillPaintCan(waiting);
-        spawner.PaintCans.Remove(waiting);
         spawner.PutCanToPoint(spawner, carried, FillTime);
         game.Player.PutChanOnABack(waiting, config.PaintHolderPos);
     }
