@@ -36,14 +36,19 @@ public sealed class PaintCanFillingSystem : GameSystem
             return;
         }
 
-        // Putting a can in replaces the spawner's list, so it never holds more cans than slots.
-        if (paintSpawner.PaintCans.Count <= paintSpawner.MaxCanCounter)
+        var count = paintSpawner.PaintCans.Count;
+        var slots = paintSpawner.MaxCanCounter + 1;
+        if (count < slots)
         {
             UseFreeSlot(paintSpawner, carried);
         }
-        else
+        else if (count == slots)
         {
             UseFullSpawner(paintSpawner, carried);
+        }
+        else if (IsFull(carried))
+        {
+            Recolour(paintSpawner, carried);
         }
     }
 
@@ -105,10 +110,10 @@ public sealed class PaintCanFillingSystem : GameSystem
             return;
         }
 
-        // Going on the back turns the waiting can's collider off, and putting the player's can in
-        // replaces the spawner's list.
+        waiting.CanCollider!.Enabled = false;
         game.Player!.ThrowPaintCan(game.Level!.Transform, includeOwner: false);
         spawner.StopFillPaintCan(waiting);
+        spawner.PaintCans.Remove(waiting);
         spawner.PutCanToPoint(spawner, carried, FillTime);
         game.Player.PutChanOnABack(waiting, config.PaintHolderPos);
     }
