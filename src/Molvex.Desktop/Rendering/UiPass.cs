@@ -16,10 +16,10 @@ internal sealed class UiPass
 {
     private const int MaxLines = 64;
 
-    private readonly List<UIVisual> visuals = [];
     /// <summary>A card at least this opaque hides the labels drawn before it.</summary>
     private const float OpaqueAlpha = 0.95f;
 
+    private readonly List<UIVisual> visuals = [];
     private readonly float[] lineWidths = new float[MaxLines];
     private readonly TextRun[] plainRun = new TextRun[1];
     private readonly SpriteLibrary sprites;
