@@ -44,6 +44,18 @@ internal sealed class TextMap
         }
     }
 
+    /// <summary>
+    /// An opaque card or button drawn over what came before it: a label underneath shows only
+    /// round it, so a check measures only the part left in sight.
+    /// </summary>
+    public void Cover(Rectangle rect)
+    {
+        if (IsRecording)
+        {
+            entries.Add(new Entry("cover", string.Empty, rect, default));
+        }
+    }
+
     /// <summary>A dim over the whole window: what was drawn before is not meant to be read.</summary>
     public void CoverAll()
     {

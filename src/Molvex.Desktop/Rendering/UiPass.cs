@@ -16,6 +16,9 @@ internal sealed class UiPass
 {
     private const int MaxLines = 64;
 
+    /// <summary>A card at least this opaque hides the labels drawn before it.</summary>
+    private const float OpaqueAlpha = 0.95f;
+
     private readonly List<UIVisual> visuals = [];
     private readonly float[] lineWidths = new float[MaxLines];
     private readonly TextRun[] plainRun = new TextRun[1];
@@ -152,6 +155,10 @@ internal sealed class UiPass
         var window = new Rectangle(rect.Min.X, height - rect.Max.Y, rect.Width, rect.Height);
         var segments = Math.Clamp((int)(MathF.Min(rect.Width, rect.Height) * 0.25f), 6, 24);
         Raylib.DrawRectangleRounded(window, 0.6f, segments, ColorConvert.ToRaylib(color));
+        if (color.A >= OpaqueAlpha)
+        {
+            text.Map.Cover(window);
+        }
     }
 
     /// <summary>A sweep clockwise from the top over the fill share, as a fan over the picture.</summary>

@@ -25,9 +25,7 @@ public sealed class HUBLoadingSystem : GameSystem
         LoadBase();
         PlacePlayer();
         ClearLevelCharacters();
-        var agent = game.Player!.Agent!;
-        agent.ResetPath();
-        agent.Warp(game.HubLevel!.SpawnPoint!.Position);
+        game.Player!.Agent!.Warp(game.HubLevel!.SpawnPoint!.Position);
         Bootstrap.Instance!.ChangeGameState(GameStateID.HUB);
     }
 

@@ -59,17 +59,7 @@ public sealed class HireWorkersSystem : GameSystemWithScreen<GameScreen>
 
     private IEnumerator BuyWorkers()
     {
-        if (player.WorkersGroupPrice <= player.Money)
-        {
-            return QuickPurchase();
-        }
-
-        return player.Money > 0 ? CoinByCoin() : NoPurchase();
-    }
-
-    private static IEnumerator NoPurchase()
-    {
-        yield break;
+        return player.WorkersGroupPrice <= player.Money ? QuickPurchase() : CoinByCoin();
     }
 
     /// <summary>Coins while the summed frame steps stay within a second, then the rest at once.</summary>

@@ -46,7 +46,6 @@ public sealed class InteractableObjectComponent : Behaviour, IBaseBuilding
                 ShowPrice(player, SecondGroupPrice);
                 break;
             default:
-                ShowText(player.WorkersGroupPrice.ToString(CultureInfo.InvariantCulture));
                 GetComponent<Collider>()!.Enabled = false;
                 ShowText(" ");
                 break;

@@ -22,7 +22,7 @@ public sealed class LevelChangerSystem : GameSystem
     private static readonly Vector2 CircleClosed = new(1f, 1f);
 
     /// <summary>Where the vehicle drives to; the base's content sets it, since it depends on the base's layout.</summary>
-    internal Vector3 vehicleDestination = new(-5.31f, 0.2f, -7.84f);
+    internal Vector3 vehicleDestination;
 
     private LevelChangerScreen? changer;
 

@@ -15,8 +15,9 @@ public sealed class ContentWatchTests
         using var watch = new ContentWatch(folder.Path);
         Assert.False(watch.TakeDueChange());
 
-        AtomicFile.WriteAllText(folder.File("levels/level1.json"), "{}");
+        // The clock starts before the write: the watcher may see the change before the write returns.
         var clock = Stopwatch.StartNew();
+        AtomicFile.WriteAllText(folder.File("levels/level1.json"), "{}");
         var due = WaitUntil(watch.TakeDueChange);
 
         Assert.True(due, "the change under a subfolder was never reported");

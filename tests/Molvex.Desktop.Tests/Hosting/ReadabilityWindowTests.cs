@@ -7,7 +7,8 @@ namespace Molvex.Desktop.Tests.Hosting;
 /// <summary>
 /// Every text a player meets can be read and is whole: at least 4.5 : 1 against the pixels round
 /// its letters, at least 14 pixels high in a 720-pixel window (in proportion in others), inside
-/// the window, and world labels clear of the HUD's top row. Measured in the game's own F9
+/// the window, and world labels clear of the HUD's top row. A label partly under an opaque card
+/// (the van's name beside its panel) is read where it shows. Measured in the game's own F9
 /// screenshots, whose text maps say where each text was drawn.
 /// </summary>
 [Collection(LargeDisplayCollection.Name)]
@@ -81,7 +82,7 @@ public sealed class ReadabilityWindowTests(LargeDisplay large, ITestOutputHelper
 
     private static void AssertInsideWindow(TextMapFile map)
     {
-        var outside = map.Entries.Where(e => e.X < 0 || e.Y < 0 || e.X + e.W > map.Width + 0.5 || e.Y + e.H > map.Height + 0.5).ToList();
+        var outside = map.Entries.Where(e => !e.IsCover).Where(e => e.X < 0 || e.Y < 0 || e.X + e.W > map.Width + 0.5 || e.Y + e.H > map.Height + 0.5).ToList();
         Assert.True(outside.Count == 0, $"cut off by the window's edge: {string.Join("; ", outside)}");
     }
 
@@ -96,8 +97,10 @@ public sealed class ReadabilityWindowTests(LargeDisplay large, ITestOutputHelper
                 problems.Add($"{text}: {text.H:0.0} px high, below {smallest:0.0}");
             }
 
-            var contrast = LabelContrast.Of(image, text);
-            output.WriteLine($"{text}: contrast {contrast?.ToString("0.0", CultureInfo.InvariantCulture) ?? "not found"}");
+            var covers = map.CoversOver(text).Where(c => c.X < text.X + text.W && text.X < c.X + c.W && c.Y < text.Y + text.H && text.Y < c.Y + c.H).ToList();
+            var contrast = LabelContrast.Of(image, text, covers);
+            var under = covers.Count == 0 ? "" : $", partly under {string.Join(", ", covers)}";
+            output.WriteLine($"{text}: contrast {contrast?.ToString("0.0", CultureInfo.InvariantCulture) ?? "not found"}{under}");
             if (contrast < LeastContrast)
             {
                 problems.Add($"{text}: contrast {contrast:0.0} : 1");

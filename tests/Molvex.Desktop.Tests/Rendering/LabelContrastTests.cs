@@ -41,6 +41,25 @@ public sealed class LabelContrastTests
     }
 
     [Fact]
+    public void Only_the_part_of_a_label_left_beside_a_card_drawn_over_it_is_read()
+    {
+        // White letters with a dark outline on a pale floor, whose right half a white card hides:
+        // the card's pixels, of the letter's colour, are no letters, and a label wholly under it is not there.
+        var picture = Letter(White, Ink, Floor);
+        var card = new TextMapFile.Entry("cover", "", 10, 0, 10, 11, default, 0);
+        for (var y = 0; y < 11; y++)
+        {
+            for (var x = 10; x < 20; x++)
+            {
+                picture.Pixels[(y * 20) + x] = White;
+            }
+        }
+
+        Assert.InRange(LabelContrast.Of(picture, Text(White), [card])!.Value, 15, 21);
+        Assert.Null(LabelContrast.Of(picture, Text(White), [card with { X = 0, W = 20 }]));
+    }
+
+    [Fact]
     public void A_text_whose_colour_is_nowhere_in_its_box_is_not_measured()
     {
         Assert.Null(LabelContrast.Of(Letter(Ink, Ink, Floor), Text(0xFF0000FFu)));

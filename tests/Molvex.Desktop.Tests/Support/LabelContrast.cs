@@ -5,7 +5,8 @@ namespace Molvex.Desktop.Tests.Support;
 /// letters are the pixels of the text's own colour inside its box. From each letter pixel the
 /// measure steps outwards (left, right, up, down) past the letter and past the one blended pixel
 /// at its edge, and takes the pixel there: an outline where there is one, else the background.
-/// The ratio is WCAG's, (L1 + 0.05) / (L2 + 0.05), of the medians.
+/// The ratio is WCAG's, (L1 + 0.05) / (L2 + 0.05), of the medians. Pixels under a card drawn
+/// over the text are neither letter nor surround: only the part left in sight is read.
 /// </summary>
 public static class LabelContrast
 {
@@ -15,8 +16,9 @@ public static class LabelContrast
     private const int LetterTolerance = 24;
 
     /// <summary>The ratio for one text, or null when its letters cannot be found in the picture.</summary>
-    public static double? Of(PngImage image, TextMapFile.Entry text)
+    public static double? Of(PngImage image, TextMapFile.Entry text, IReadOnlyList<TextMapFile.Entry>? covers = null)
     {
+        covers ??= [];
         var (x0, y0) = (Math.Max(0, (int)text.X), Math.Max(0, (int)text.Y));
         var (x1, y1) = (Math.Min(image.Width - 1, (int)(text.X + text.W)), Math.Min(image.Height - 1, (int)(text.Y + text.H)));
         var letters = new HashSet<(int, int)>();
@@ -24,7 +26,7 @@ public static class LabelContrast
         {
             for (var x = x0; x <= x1; x++)
             {
-                if (Rgb.FromPixel(image[x, y]).DistanceTo(text.Color) <= LetterTolerance)
+                if (!Covered(covers, x, y) && Rgb.FromPixel(image[x, y]).DistanceTo(text.Color) <= LetterTolerance)
                 {
                     letters.Add((x, y));
                 }
@@ -36,7 +38,7 @@ public static class LabelContrast
             return null;
         }
 
-        var around = Surround(image, letters);
+        var around = Surround(image, letters, covers);
         if (around.Count == 0)
         {
             return null;
@@ -49,7 +51,9 @@ public static class LabelContrast
 
     private static readonly (int X, int Y)[] Steps = [(1, 0), (-1, 0), (0, 1), (0, -1)];
 
-    private static List<double> Surround(PngImage image, HashSet<(int, int)> letters)
+    private static bool Covered(IReadOnlyList<TextMapFile.Entry> covers, int x, int y) => covers.Any(c => c.Holds(x, y));
+
+    private static List<double> Surround(PngImage image, HashSet<(int, int)> letters, IReadOnlyList<TextMapFile.Entry> covers)
     {
         var around = new List<double>();
         foreach (var (lx, ly) in letters)
@@ -62,7 +66,7 @@ public static class LabelContrast
                 }
 
                 var (x, y) = (lx + (2 * dx), ly + (2 * dy));
-                if (x >= 0 && y >= 0 && x < image.Width && y < image.Height && !letters.Contains((x, y)))
+                if (x >= 0 && y >= 0 && x < image.Width && y < image.Height && !letters.Contains((x, y)) && !Covered(covers, x, y))
                 {
                     around.Add(Luminance(Rgb.FromPixel(image[x, y])));
                 }

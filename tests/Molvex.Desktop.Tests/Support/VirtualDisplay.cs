@@ -92,8 +92,9 @@ public sealed class VirtualDisplay : IDisposable
 
     private static bool WaitForSocket(int number, Process process)
     {
+        // A bound for a server that never comes up, wide enough for a machine under heavy load.
         var deadline = Stopwatch.StartNew();
-        while (deadline.Elapsed < TimeSpan.FromSeconds(10))
+        while (deadline.Elapsed < TimeSpan.FromSeconds(30))
         {
             if (process.HasExited)
             {

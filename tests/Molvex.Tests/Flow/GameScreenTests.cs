@@ -38,6 +38,8 @@ public class GameScreenTests
         game.Step(1f);
         Assert.True(bar.GameObject.ActiveInHierarchy);
         Assert.InRange(knob.LocalPosition.X, x + 100f, TutorialSystem.KnobTravel);
+        game.Step(2f); // it slides back and forth without end: halfway back by now
+        Assert.InRange(knob.LocalPosition.X, x + 40f, TutorialSystem.KnobTravel - 40f);
 
         game.Input.Press(new Vector2(640f, 300f));
         game.Host.Frame(2);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Molvex.Flow;
 using Molvex.Level;
+using Molvex.Platform.Rendering;
 using Molvex.Platform.Scenes;
 using Molvex.Platform.Signals;
 using Molvex.Platform.UI;
@@ -68,7 +69,9 @@ public class LevelProgressionTests
         var money = game.Player.Money;
 
         FlowFixture.PaintWall(game.Walls()[0]);
-        game.Step(0.45f);
+        game.Step(0.25f);
+        Assert.InRange(coin.Transform.LocalScale.X, 0.6f, 0.99f); // it grows from half size on its way
+        game.Step(0.2f);
         Assert.True(coin.ActiveSelf);
         Assert.Equal(money, game.Player.Money);
 
@@ -166,6 +169,7 @@ public class LevelProgressionTests
         Assert.All(game.Game.Workers, w =>
         {
             Assert.Equal(StateType.Idle, w.WorkerFSM.GetState());
+            Assert.False(w.Agent!.HasPath);
             Assert.Equal("Victory", w.Animator!.CurrentState);
         });
         game.Step(0.5f); // the bar's punch ends: the level is done and the bar full
@@ -252,6 +256,90 @@ public class LevelProgressionTests
         Assert.Equal(1, results());
         Assert.False(game.Game.IsLevelDone);
     }
+
+    [Fact]
+    public void Completing_the_level_from_another_room_fills_that_rooms_bar_too()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        EnterRoom(game, TwoWallRoom()); // the painter stands here while the level's walls get done
+        var bar = game.GameScreen().ProgressBar!;
+
+        PaintAndSettle(game, game.Walls());
+        Assert.Equal(0f, bar.Value);
+        game.Step(1f); // the punch, then the bar's 0.5 s fill
+
+        Assert.Equal(2f, bar.MaxValue);
+        Assert.Equal(2f, bar.Value);
+        Assert.Equal("100%", game.GameScreen().ProgressPrecent!.Text);
+    }
+
+    [Fact]
+    public void Entering_a_room_once_the_level_is_done_punches_the_bar_again()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        game.Game.LevelGirl!.Agent!.Speed = 0f; // no handshake while the test watches the bar
+        PaintAndSettle(game, game.Walls());
+        Assert.True(game.Host.StepUntil(() => game.Game.IsLevelDone, 2f));
+        game.Step(0.1f);
+        var bar = game.GameScreen().ProgressBar!.Transform;
+        var rest = bar.LocalScale;
+
+        SignalHub.Get<OnRoomChanged>().Dispatch(game.Game.Level!.Rooms[0]);
+        var widest = 0f;
+        game.Host.BeforeFrame += _ => widest = MathF.Max(widest, bar.LocalScale.X - rest.X);
+        game.Step(1.1f);
+
+        Assert.InRange(widest, 0.05f, 0.101f); // out by up to the punch of 0.1 and back
+        Assert.Equal(rest.X, bar.LocalScale.X, 0.001f);
+    }
+
+    [Fact]
+    public void A_carrier_sent_for_paint_while_the_woman_comes_is_stopped_again_at_once()
+    {
+        using var game = new GameHost(p => p.WorkersGroupCount = 1, FlowFixture.NoAds());
+        game.Game.LevelGirl!.Agent!.Speed = 0f;
+        PaintAndSettle(game, game.Walls());
+        Assert.True(game.Host.StepUntil(() => game.Game.IsLevelDone, 2f));
+        var carrier = game.Game.Workers.Single(w => w.WorkerType == WorkerType.Carrier);
+
+        // The painter walks off the last wall with a nearly empty can: the painting calls a carrier.
+        SignalHub.Get<WorkerOrderSignal>().Dispatch(WorkerType.Carrier, StateType.GoForCan, game.PlayerCharacter);
+        Assert.Equal(StateType.GoForCan, carrier.WorkerFSM.GetState());
+        var position = carrier.Transform.Position;
+        game.Host.Frame();
+
+        Assert.Equal(StateType.Idle, carrier.WorkerFSM.GetState());
+        game.Step(0.5f);
+        Assert.Equal(StateType.Idle, carrier.WorkerFSM.GetState());
+        Assert.Equal(position, carrier.Transform.Position);
+    }
+
+    [Fact]
+    public void An_indicator_follows_its_wall_across_the_screen_every_frame()
+    {
+        using var game = new GameHost(settings: FlowFixture.NoAds());
+        var room = TwoWallRoom();
+        EnterRoom(game, room);
+        var indicator = Assert.Single(game.Progression().TargetIndicators);
+        var camera = Camera.Main!;
+        var wall = room.Walls[0].Transform;
+
+        MoveRoomSoWallIsAt(room, wall, camera.ScreenToWorldPoint(new Vector3(400f, 300f, 12f)));
+        game.Host.Frame();
+        var p = camera.WorldToScreenPoint(wall.Position);
+        Assert.Equal(p.X, indicator.Transform.Position.X, 0.5f);
+        Assert.Equal(p.Y, indicator.Transform.Position.Y, 0.5f);
+        Assert.True(indicator.TargetIndicatorImage!.Enabled);
+
+        MoveRoomSoWallIsAt(room, wall, camera.ScreenToWorldPoint(new Vector3(3000f, 360f, 12f)));
+        game.Host.Frame();
+        Assert.True(indicator.OffScreenTargetIndicator!.GameObject.ActiveSelf);
+        Assert.False(indicator.TargetIndicatorImage.Enabled);
+        Assert.InRange(indicator.Transform.Position.X, 1200f, 1280f); // at the right border, inset
+    }
+
+    private static void MoveRoomSoWallIsAt(RoomComponent room, Transform wall, Vector3 place) =>
+        room.Transform.Position += place - wall.Position;
 
     private static void PaintAndSettle(GameHost game, params WallComponent[] walls)
     {

@@ -26,18 +26,14 @@ public class ResultScreenTests
         game.Host.Engine.Module<Molvex.Feel.GameSounds>().Output = sounds;
         var pulses = new List<HapticKind>();
         ((RecordingHaptics)PlatformServices.Haptics).Pulsed += pulses.Add;
-        var coin = game.ResultScreen().Coin!.Transform;
-        var coinPulsed = false;
-        game.Host.BeforeFrame += _ => coinPulsed |= Platform.Tweening.Tweens.IsTweening(coin);
-
         var shown = EnterResultAndRecordTheCount(game, step: 14);
 
         var counted = Enumerable.Range(0, ((bound - 1) / 14) + 1).Select(i => $" + {i * 14}").ToArray();
         Assert.Equal(counted.Append($" + {income}"), shown.Select(s => s.Text));
         Assert.Equal(counted.Length, sounds.Played.Count(c => c == Molvex.Feel.SoundCue.IncomeTick)); // a tick for each number counted
         Assert.Equal(counted.Length, pulses.Count(p => p == HapticKind.RigidImpact)); // and a pulse
-        Assert.True(coinPulsed);
-        Assert.False(Platform.Tweening.Tweens.IsTweening(coin)); // the coin rests once the income stands
+        Assert.All(shown.SkipLast(1), s => Assert.True(s.CoinPulsing)); // the coin pulses all through the count
+        Assert.False(shown[^1].CoinPulsing); // and rests once the income stands
         Assert.All(shown, s => Assert.Equal(money + income, s.Money)); // credited before the first number
         var gaps = shown.Zip(shown.Skip(1), (a, b) => b.Time - a.Time).ToArray();
         Assert.All(gaps, gap => Assert.InRange(gap, pause - 0.001f, pause + TestHost.FrameTime + 0.001f));
@@ -157,11 +153,49 @@ public class ResultScreenTests
         game.Host.AssertNoErrors();
     }
 
-    private static List<(string Text, int Money, float Time)> EnterResultAndRecordTheCount(GameHost game, int step)
+    [Fact]
+    public void An_interstitial_used_up_during_the_level_is_ordered_again_so_one_shows_on_leaving()
+    {
+        using var game = new GameHost(p => p.Level = 2);
+        var ads = (LocalAdService)PlatformServices.Ads;
+        Assert.True(game.Host.StepUntil(() => ads.IsInterstitialReady, 5f));
+        ads.ShowInterstitial(); // the timed interstitial of the level, watched and closed
+        ads.CloseInterstitial();
+        Assert.False(ads.IsInterstitialReady);
+
+        game.Bootstrap.ChangeGameState(GameStateID.Result);
+        Assert.True(game.Host.StepUntil(() => ads.IsInterstitialReady, 5f));
+        game.Tap(game.ResultScreen().GoToBaseButton!);
+
+        Assert.True(ads.IsShowing);
+        ads.CloseInterstitial();
+        game.Step(3f);
+        Assert.Equal(GameStateID.HUB, game.Bootstrap.GetCurrentGamestateID());
+    }
+
+    [Fact]
+    public void A_failure_while_leaving_is_logged_under_the_result_system_after_the_level_is_saved()
+    {
+        using var game = new GameHost(p => p.Level = 2, FlowFixture.NoAds());
+        Platform.Scenes.EngineObject.Destroy(UIManager.GetUIScreen<LevelChangerScreen>().GameObject); // a scene without its transition circle
+        game.Host.Frame();
+        game.Bootstrap.ChangeGameState(GameStateID.Result);
+        game.Step(0.5f);
+
+        game.Tap(game.ResultScreen().GoToBaseButton!);
+
+        var error = Assert.Single(game.Host.Log.Errors);
+        Assert.StartsWith("ResultUISystem on '", error, StringComparison.Ordinal);
+        Assert.Contains("NullReferenceException", error, StringComparison.Ordinal);
+        Assert.Equal(3, SaveExtension.Load(PlayerDataInstaller.saveKey, new PlayerData()).Level);
+    }
+
+    private static List<(string Text, int Money, float Time, bool CoinPulsing)> EnterResultAndRecordTheCount(GameHost game, int step)
     {
         var label = game.ResultScreen().IncomeText!;
+        var coin = game.ResultScreen().Coin!.Transform;
         label.Text = "";
-        var shown = new List<(string, int, float)>();
+        var shown = new List<(string, int, float, bool)>();
         game.Host.BeforeFrame += _ => game.Host.Engine.Random.Seed(SeedDrawing(step));
         game.Bootstrap.ChangeGameState(GameStateID.Result);
         var last = "";
@@ -171,7 +205,7 @@ public class ResultScreenTests
             if (label.Text != last)
             {
                 last = label.Text;
-                shown.Add((last, game.Player.Money, Clock.Time));
+                shown.Add((last, game.Player.Money, Clock.Time, Platform.Tweening.Tweens.IsTweening(coin)));
             }
         }
 

@@ -58,12 +58,16 @@ public class BootstrapTests
         {
             FrameworkScene.AddCore(journal, GameStateID.Game);
             FrameworkScene.AddState(GameStateID.Game, journal, typeof(SystemA));
+            new GameObject("asks early").AddComponent<CurrentStateProbe>();
         });
 
         host.Frame();
 
+        Assert.Equal("No game state is current yet.", GameObject.FindObjectOfType<CurrentStateProbe>()!.answer);
+        Assert.Equal(GameStateID.Game, Boot.GetCurrentGamestateID());
         Assert.Empty(journal.Matching("exit"));
-        Assert.Throws<InvalidOperationException>(() => Boot.GetLastGamestateID());
+        var last = Assert.Throws<InvalidOperationException>(() => Boot.GetLastGamestateID());
+        Assert.Equal("There is no previous game state before the second state change.", last.Message);
     }
 
     [Fact]
@@ -198,7 +202,8 @@ public class BootstrapTests
         host.Frame();
 
         Assert.Same(FrameworkScene.System<SystemA>(), Boot.GetSystem<SystemA>());
-        Assert.Throws<KeyNotFoundException>(() => Boot.GetSystem<SystemB>());
+        var missing = Assert.Throws<KeyNotFoundException>(() => Boot.GetSystem<SystemB>());
+        Assert.Equal("No active system of class SystemB is in the scene.", missing.Message);
     }
 
     public static TheoryData<string, Action<Journal>, string> StartUpFaults => new()
@@ -238,9 +243,48 @@ public class BootstrapTests
                 FrameworkScene.AddState(GameStateID.Game, j, typeof(SystemA));
                 GameObject.FindObjectOfType<Bootstrap>()!.config = null!;
             },
-            "is not set (is the Bootstrap's config assigned?)"
+            "Shared object #1 offered for injection is not set (is the Bootstrap's config assigned?)"
+        },
+        {
+            "an unset additional injection",
+            j =>
+            {
+                FrameworkScene.AddState(GameStateID.Game, j, typeof(SystemA));
+                GameObject.FindObjectOfType<InjectionsInstaller>()!.additionalInjections = [new GameConfig(), null!];
+            },
+            "Additional injection #2 on 'Framework' is not set."
+        },
+        {
+            "no player record installer",
+            j =>
+            {
+                FrameworkScene.AddState(GameStateID.Game, j);
+                EngineObject.DestroyImmediate(GameObject.FindObjectOfType<PlayerDataInstaller>());
+            },
+            "Molvex cannot start: No PlayerData was offered for injection at start-up."
         },
     };
+
+    [Fact]
+    public void The_start_up_line_gives_a_content_error_as_it_reads_even_when_wrapped()
+    {
+        var content = new ContentException("content/levels/level2.json", "rooms", "expected at most 8 rooms, found 9");
+
+        Assert.Equal("Molvex cannot start: boom", StartupFailure.Describe(new InvalidOperationException("boom")));
+        Assert.Equal("Molvex cannot start: " + content.Message, StartupFailure.Describe(new InvalidOperationException("loading failed", content)));
+    }
+
+    [Fact]
+    public void An_installer_or_a_screen_manager_without_a_bootstrap_object_says_what_is_missing()
+    {
+        using var host = new TestHost(() => FrameworkScene.AddScreenManager());
+
+        var installer = Assert.Throws<InvalidOperationException>(() => new GameObject("records").AddComponent<PlayerDataInstaller>().Process());
+        host.Frame();
+
+        Assert.Equal("The scene has no Bootstrap object.", installer.Message);
+        Assert.Contains(host.Log.Errors, e => e.Contains("The screen manager needs a Bootstrap object in the scene.", StringComparison.Ordinal));
+    }
 
     [Theory]
     [MemberData(nameof(StartUpFaults))]
@@ -325,6 +369,26 @@ public class BootstrapTests
         Assert.Same(firstBootstrap, Boot);
     }
 
+    /// <summary>Asks for the current state while the installers run, before any state is entered.</summary>
+    private sealed class CurrentStateProbe : Installer
+    {
+        public string? answer;
+
+        public override int Order => 0;
+
+        public override void Process()
+        {
+            try
+            {
+                answer = Bootstrap.GetCurrentGamestateID().ToString();
+            }
+            catch (InvalidOperationException exception)
+            {
+                answer = exception.Message;
+            }
+        }
+    }
+
     private abstract class ProbeInstaller : Installer
     {
         public Journal journal = new();
@@ -359,7 +423,8 @@ public class FSMProcessorTests
 
         Assert.Equal("first", fsm.GetState(GameStateID.Game));
         Assert.Equal(["first"], fsm.GetAllStates());
-        Assert.Throws<KeyNotFoundException>(() => fsm.GetState(GameStateID.Menu));
+        var missing = Assert.Throws<KeyNotFoundException>(() => fsm.GetState(GameStateID.Menu));
+        Assert.Equal("The state machine holds no state under 'Menu'.", missing.Message);
     }
 
     [Fact]

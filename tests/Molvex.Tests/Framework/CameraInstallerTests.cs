@@ -79,6 +79,68 @@ public class CameraInstallerTests
         Assert.Contains(host.Log.Messages, m => m.Contains("screenRatioClamp", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void Without_all_cameras_only_the_listed_cameras_are_fitted()
+    {
+        using var host = new TestHost();
+        host.Engine.Display.Resize(1080, 2160);
+        var (installer, listed) = MakeInstaller(orthographic: false);
+        var other = new GameObject("other camera").AddComponent<Camera>();
+        installer.allCameras = false;
+        installer.cameras = [listed];
+
+        installer.Process();
+
+        Assert.Equal(66.01f, listed.FieldOfView, 0.01f);
+        Assert.Equal(60f, other.FieldOfView);
+        Assert.Equal([listed], installer.fovDictionary.Keys);
+    }
+
+    [Fact]
+    public void A_clamp_with_equal_bounds_fixes_the_target_shape_without_a_warning()
+    {
+        using var host = new TestHost();
+        host.Engine.Display.Resize(1080, 2160);
+        var (installer, camera) = MakeInstaller(orthographic: false);
+        installer.clampAspectRatio = true;
+        installer.screenRatioClamp = new Vector2(0.75f, 0.75f);
+
+        installer.Process();
+
+        Assert.Equal(CameraInstaller.Fit(60f, 0.75f, 0.5f), camera.FieldOfView, 0.001f);
+        Assert.DoesNotContain(host.Log.Messages, m => m.Contains("screenRatioClamp", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void An_added_camera_is_fitted_from_its_own_base_value_at_once_only_when_asked_and_only_the_first_time()
+    {
+        using var host = new TestHost();
+        host.Engine.Display.Resize(1080, 2160);
+        var installer = new GameObject("installer").AddComponent<CameraInstaller>();
+        installer.scaleFOV = true;
+        var fitted = new GameObject("fitted").AddComponent<Camera>();
+        fitted.Orthographic = true;
+        fitted.OrthographicSize = 5f; // its field of view stays at 60: the size is the base value
+        var waiting = new GameObject("waiting").AddComponent<Camera>();
+        var expected = CameraInstaller.Fit(5f, 1080f / 1920f, 0.5f);
+
+        installer.AddCamera(fitted, autoResize: true);
+        installer.AddCamera(waiting, autoResize: false);
+
+        Assert.Equal((expected, 60f), (fitted.OrthographicSize, fitted.FieldOfView));
+        Assert.Equal(60f, waiting.FieldOfView);
+
+        host.Engine.Display.Resize(1080, 1920);
+        host.Log.Clear();
+        installer.AddCamera(fitted, autoResize: true); // already managed: no new fit for the new screen
+
+        Assert.Equal(["Camera was already added"], host.Log.Messages);
+        Assert.Equal(expected, fitted.OrthographicSize);
+        installer.Resize();
+        Assert.Equal(5f, fitted.OrthographicSize, 0.001f); // the designed shape gives back the base values
+        Assert.Equal(60f, waiting.FieldOfView, 0.001f);
+    }
+
     private static (CameraInstaller Installer, Camera Camera) MakeInstaller(bool orthographic)
     {
         var camera = new GameObject("camera").AddComponent<Camera>();

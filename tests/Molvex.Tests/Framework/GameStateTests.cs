@@ -146,6 +146,42 @@ public class GameStateTests
     }
 
     [Fact]
+    public void A_state_listing_additional_states_in_the_scene_runs_their_systems_around_its_own()
+    {
+        var journal = new Journal();
+        using var host = new TestHost(() =>
+        {
+            FrameworkScene.AddCore(journal, GameStateID.Game);
+            FrameworkScene.AddState(GameStateID.Loading, journal, typeof(SystemA));
+            var game = FrameworkScene.AddState(GameStateID.Game, journal, typeof(SystemB));
+            FrameworkScene.AddState(GameStateID.Result, journal, typeof(SystemC));
+            game.useAdditionalStates = true;
+            game.additionalStatesInTheBegining = [GameStateID.Loading];
+            game.additionalStatesInTheEnd = [GameStateID.Result];
+        });
+        host.Frame();
+        journal.Entries.Clear();
+
+        host.Frame();
+
+        Assert.Equal(["SystemA.OnUpdate", "SystemB.OnUpdate", "SystemC.OnUpdate"], journal.Matching("OnUpdate"));
+    }
+
+    [Fact]
+    public void A_custom_tick_reaches_the_systems_that_override_it_in_order()
+    {
+        using var host = new TestHost();
+        var journal = new Journal();
+        var holder = new GameObject("holder");
+        var state = new GameState(GameStateID.Game, [FrameworkScene.AddSystem(typeof(SystemA), holder, journal), holder.AddComponent<UpdateOnlySystem>(), FrameworkScene.AddSystem(typeof(SystemB), holder, journal)]);
+        host.Frame();
+
+        state.CustomTick();
+
+        Assert.Equal(["SystemA.OnCustomTick", "SystemB.OnCustomTick"], journal.Entries);
+    }
+
+    [Fact]
     public void A_shared_system_gets_OnInit_once_per_state_that_contains_it()
     {
         using var host = new TestHost();

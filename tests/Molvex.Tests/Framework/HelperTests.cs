@@ -53,6 +53,7 @@ public class HelperTests
     {
         Assert.Equal("HUBLoading", GameStateID.HUBLoading.GetName());
         Assert.Equal(["Settings", "Loading"], new[] { GameStateID.Settings, GameStateID.Loading }.GetNames());
+        Assert.Equal("99", ((GameStateID)99).GetName()); // a value no name is declared for
     }
 
     [Fact]

@@ -75,16 +75,80 @@ public sealed class PoolingTests : IDisposable
     }
 
     [Fact]
+    public void A_timed_copy_comes_back_on_the_frame_its_time_is_up()
+    {
+        using var host = new TestHost();
+        var coin = CoinTemplate("Coin");
+        PoolingSystem.InitPool(coin, 2, dontDestroy: false, poolBackTime: 0.5f);
+        var copy = PoolingSystem.GetObject(coin);
+
+        host.Frame(frameTime: 0.25f);
+        Assert.True(copy.ActiveSelf);
+
+        host.Frame(frameTime: 0.25f); // exactly half a second after it was handed out
+        Assert.False(copy.ActiveSelf);
+        host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Returning_all_of_a_pool_with_nothing_handed_out_does_nothing()
+    {
+        using var host = new TestHost();
+        var coin = CoinTemplate("Coin");
+        PoolingSystem.InitPool(coin, 2, dontDestroy: false, poolBackTime: 0f);
+
+        PoolingSystem.PoolEverything(coin);
+        PoolingSystem.Pool(PoolingSystem.GetObject(coin));
+        PoolingSystem.PoolEverything(coin);
+
+        Assert.Equal(2, GameObject.Find("[POOL] Coin group")!.Transform.ChildCount);
+    }
+
+    [Fact]
+    public void A_copy_out_in_the_scene_at_a_reload_goes_with_the_scene_unless_its_pool_is_persistent()
+    {
+        using var host = new TestHost(() => { });
+        host.Frame();
+        PoolingSystem.InitPool(CoinTemplate("Coin"), 1, dontDestroy: false, poolBackTime: 0f);
+        PoolingSystem.InitPool(CoinTemplate("Spark"), 1, dontDestroy: true, poolBackTime: 0f);
+        var coin = PoolingSystem.GetObject(CoinTemplate("Coin"));
+        var spark = PoolingSystem.GetObject(CoinTemplate("Spark"));
+
+        Platform.Scenes.SceneManager.LoadScene(0);
+        host.Frame();
+
+        Assert.False(coin.IsAlive);
+        Assert.True(spark.IsAlive);
+    }
+
+    [Fact]
+    public void Clear_keeps_nothing_of_a_scene_pool_in_the_tables_that_outlive_the_scene()
+    {
+        using var host = new TestHost();
+        PoolingSystem.InitPool(CoinTemplate("Coin"), 1, dontDestroy: false, poolBackTime: 0f);
+        PoolingSystem.InitPool(CoinTemplate("Spark"), 1, dontDestroy: true, poolBackTime: 0f);
+
+        PoolingSystem.Clear();
+
+        var tables = PoolingSystem.Tables;
+        Assert.Equal(["Spark"], tables.dataDictionary.Keys);
+        Assert.Equal(["Spark"], tables.poolDictionary.Keys);
+        Assert.Equal(["Spark"], tables.objectGroupDictinary.Keys); // a dead group object would be held for the whole run
+    }
+
+    [Fact]
     public void Misuse_fails_clearly_and_a_failed_timed_return_goes_to_the_error_log()
     {
         using var host = new TestHost();
         var coin = CoinTemplate("Coin");
-        Assert.Throws<KeyNotFoundException>(() => PoolingSystem.GetObject(coin));
+        var unknown = Assert.Throws<KeyNotFoundException>(() => PoolingSystem.GetObject(coin));
+        Assert.Equal("No pool is registered for the template 'Coin'.", unknown.Message);
         PoolingSystem.InitPool(coin, 1, dontDestroy: false, poolBackTime: 0.5f);
 
         var copy = PoolingSystem.GetObject(coin);
         PoolingSystem.Pool(copy);
-        Assert.Throws<InvalidOperationException>(() => PoolingSystem.Pool(copy));
+        var twice = Assert.Throws<InvalidOperationException>(() => PoolingSystem.Pool(copy));
+        Assert.StartsWith("'Coin' is not handed out by a pool of that name", twice.Message, StringComparison.Ordinal);
 
         host.Step(1f); // the scheduled return finds the copy already back
         Assert.Contains(host.Log.Errors, e => e.Contains("Timed return of 'Coin'", StringComparison.Ordinal));
@@ -163,6 +227,20 @@ public sealed class PoolingTests : IDisposable
         Assert.EndsWith("pooling/bad.json", error.File, StringComparison.Ordinal);
         Assert.Equal(field, error.Field);
         Assert.Contains(expected, error.Expected, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_pool_asset_with_a_blank_template_asks_for_a_name_and_one_never_loaded_says_so()
+    {
+        using var host = new TestHost(contentRoot: contentRoot);
+        GameContent.Register(host.Engine);
+        WritePool("blank.json", """{ "template": " " }""");
+
+        var error = Assert.Throws<ContentException>(() => Platform.Scenes.Resources.LoadAll<Pool>("Pooling"));
+
+        Assert.Equal(("template", "the name of a registered template"), (error.Field, error.Expected));
+        var unloaded = Assert.Throws<InvalidOperationException>(() => new Pool("Coin").Template);
+        Assert.Equal("The pool asset for 'Coin' was not loaded through the resources.", unloaded.Message);
     }
 
     [Fact]

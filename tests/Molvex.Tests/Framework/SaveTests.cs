@@ -90,6 +90,7 @@ public partial class SaveTests
     [InlineData("altered payload", "the record's checksum does not match its contents")]
     [InlineData("payload of another kind", "the stored bytes are not a PlayerData: ")]
     [InlineData("newer envelope format", "the record was written in save format 255, newer than this game reads (1)")]
+    [InlineData("a stored nil", "the stored record holds no PlayerData")]
     public void A_stored_value_that_cannot_be_read_raises_a_save_error_that_gives_the_reason(string damage, string reason)
     {
         using var host = new TestHost();
@@ -233,6 +234,7 @@ public partial class SaveTests
         Assert.True(boot.IsStarted);
         Assert.Equal(0, boot.PlayerData.Level);
         var error = Assert.Single(host.Log.Errors);
+        Assert.Contains("('saveKey': the record is cut short or padded: ", error, StringComparison.Ordinal);
         var aside = AsideKey().Match(error).Groups[1].Value;
         Assert.StartsWith("saveKey.corrupt-", aside, StringComparison.Ordinal);
         Assert.Equal(damaged, settings.GetString(aside));
@@ -260,6 +262,114 @@ public partial class SaveTests
         Assert.Equal(("first", "second"), (settings.GetString(one), settings.GetString(two)));
     }
 
+    [Fact]
+    public void Copies_set_aside_within_one_second_are_numbered_from_2_after_the_dated_key()
+    {
+        using var host = new TestHost();
+        var settings = host.Engine.Settings;
+        settings.SetString(Key, "bad");
+        string stamp;
+        string[] asides;
+        do
+        {
+            foreach (var earlier in settings.Keys.Where(k => k != Key).ToList())
+            {
+                settings.DeleteKey(earlier);
+            }
+
+            stamp = AsideStamp.Now();
+            asides = [SaveExtension.SetAside(Key), SaveExtension.SetAside(Key), SaveExtension.SetAside(Key)];
+        }
+        while (AsideStamp.Now() != stamp); // the clock passed a second mid-way, so the names start over
+
+        var dated = "saveKey.corrupt-" + stamp;
+        Assert.Equal([dated, dated + "-2", dated + "-3"], asides);
+        Assert.All(asides, a => Assert.Equal("bad", settings.GetString(a)));
+    }
+
+    [Fact]
+    public void A_bad_first_copy_is_kept_aside_with_a_warning_and_the_later_good_copy_becomes_the_stored_record()
+    {
+        var folder = Directory.CreateTempSubdirectory("molvex-later-copy-").FullName;
+        string good;
+        using (var host = new TestHost())
+        {
+            SaveExtension.Save(new PlayerData { Level = 4 }, Key);
+            good = host.Engine.Settings.GetString(Key);
+        }
+
+        AtomicFile.WriteAllText(Path.Combine(folder, "settings.json"), $$"""{ "saveKey": "AAAA", "saveKey": "{{good}}" }""");
+        var settings = SettingsStore.Open(folder);
+        var copy = Assert.Single(settings.LaterCopiesOf(Key));
+        var aside = "";
+        for (var start = 0; start < 2; start++)
+        {
+            var journal = new Journal();
+            using var host = new TestHost(options: new EngineOptions { Settings = settings }, buildScene: () =>
+            {
+                FrameworkScene.AddCore(journal, GameStateID.Game);
+                FrameworkScene.AddState(GameStateID.Game, journal);
+            });
+
+            host.Frame();
+
+            Assert.Equal(4, Bootstrap.Instance!.PlayerData.Level);
+            Assert.Equal(good, settings.GetString(Key));
+            var warnings = host.Log.Lines.Where(l => l.Level == Platform.Diagnostics.LogLevel.Warning).Select(l => l.Message).ToList();
+            if (start == 0)
+            {
+                var warning = Assert.Single(warnings);
+                Assert.Contains("('saveKey': the stored record is not a save of this game)", warning, StringComparison.Ordinal);
+                Assert.Contains($"the later copy kept as '{copy}' is used", warning, StringComparison.Ordinal);
+                aside = AsideKey().Match(warning).Groups[1].Value;
+                Assert.Equal("AAAA", settings.GetString(aside));
+            }
+            else
+            {
+                Assert.Empty(warnings); // the good copy was stored as the record, so nothing is set aside again
+            }
+
+            Assert.Empty(host.Log.Errors);
+        }
+
+        // The settings file kept the later copy aside itself; the bad first copy is the only other one.
+        Assert.Equal(new[] { copy, aside }.Order(), settings.Keys.Where(k => k.StartsWith("saveKey.corrupt-", StringComparison.Ordinal)).Order());
+        Directory.Delete(folder, recursive: true);
+    }
+
+    [Fact]
+    public void An_empty_payload_still_makes_a_whole_record()
+    {
+        var payload = SaveEnvelope.Unwrap(SaveEnvelope.Wrap([]), out var problem);
+
+        Assert.Null(problem);
+        Assert.True(payload.IsEmpty);
+    }
+
+    [Theory]
+    [InlineData(-3)]
+    [InlineData(-8)] // only the header is left
+    [InlineData(2)]
+    public void A_record_cut_short_or_padded_tells_how_many_bytes_it_holds_and_how_many_were_written(int change)
+    {
+        var whole = SaveEnvelope.Wrap([1, 2, 3, 4, 5, 6, 7, 8]);
+        var damaged = change < 0 ? whole[..^-change] : [.. whole, .. new byte[change]];
+
+        SaveEnvelope.Unwrap(damaged, out var problem);
+
+        Assert.Equal($"the record is cut short or padded: {8 + change} bytes where 8 were written", problem);
+    }
+
+    [Fact]
+    public void A_save_error_made_without_a_key_says_the_key_is_unknown()
+    {
+        var inner = new FormatException();
+
+        Assert.Equal("'(unknown)': the stored value cannot be read", new SaveDataException().Message);
+        Assert.Equal(("(unknown)", "'(unknown)': cut short"), (new SaveDataException("cut short").Key, new SaveDataException("cut short").Message));
+        Assert.Equal(("'(unknown)': cut short", inner), (new SaveDataException("cut short", inner).Message, new SaveDataException("cut short", inner).InnerException));
+    }
+
     private static string Damaged(string damage)
     {
         SaveExtension.Save(new PlayerData { Level = 3, Money = 10 }, Key);
@@ -279,6 +389,9 @@ public partial class SaveTests
                 return Convert.ToBase64String(bytes);
             case "payload of another kind":
                 SaveExtension.Save("just a string", Key);
+                return Platform.Engine.Current.Settings.GetString(Key);
+            case "a stored nil":
+                SaveExtension.Save<PlayerData?>(null, Key);
                 return Platform.Engine.Current.Settings.GetString(Key);
             case "newer envelope format":
                 bytes[4] = 0xFF;

@@ -56,7 +56,8 @@ public class ScreenTests
 
         Assert.Single(Bootstrap.Instance!.itemsToInject, i => i is UIScreen);
         Assert.Throws<KeyNotFoundException>(() => UIManager.GetUIScreen<UIScreen>());
-        Assert.Throws<KeyNotFoundException>(() => UIManager.GetUIScreen<HubLoadingScreen>());
+        var missing = Assert.Throws<KeyNotFoundException>(() => UIManager.GetUIScreen<HubLoadingScreen>());
+        Assert.Equal("No screen of class HubLoadingScreen is registered.", missing.Message);
         UIManager.OpenScreen(typeof(HubLoadingScreen)); // unknown class: nothing happens
         UIManager.OpenScreen(typeof(HubScreen));
         Assert.True(hub.ChildScreen.ActiveSelf);

@@ -18,6 +18,7 @@ public class HiringTests
         Assert.True(game.Building(UpgradeOwnerType.Hire).isMax);
         Assert.All(game.Building(UpgradeOwnerType.Hire).HUBWorkers, w => Assert.Equal("Win", w.CurrentState)); // the hired crew cheers
         Assert.NotEmpty(game.Building(UpgradeOwnerType.Hire).HUBWorkers);
+        Assert.True(game.Building(UpgradeOwnerType.Hire).BuyEffect!.IsPlaying); // and confetti goes up over the building
         game.Host.AssertNoErrors();
     }
 
@@ -123,6 +124,58 @@ public class HiringTests
         game.Leave();
         game.Step(2f); // a coin goes back to the pool 1.5 s after it was handed out
         Assert.Equal(0, FlyingCoins());
+    }
+
+    [Fact]
+    public void Money_that_arrives_while_paying_coin_by_coin_pays_on_to_the_last_coin_and_hires()
+    {
+        using var game = HubVisit.Start(p =>
+        {
+            p.Money = 20;
+            p.WorkersGroupPrice = 40;
+        });
+
+        game.Enter(UpgradeOwnerType.Hire);
+        game.Step(0.3f);
+        Assert.InRange(game.Player.Money, 1, 19);
+        game.Game.AddMoney(game.GameScreen(), game.Player, 100); // the last coins of a sale land
+        game.Step(3f);
+
+        Assert.Equal((20 + 100 - 40, 0, 1), (game.Player.Money, game.Player.WorkersGroupPrice, game.Player.WorkersGroupCount));
+        Assert.Equal(" ", game.Building(UpgradeOwnerType.Hire).PriceText!.Text);
+        Assert.True(game.Building(UpgradeOwnerType.Hire).isMax);
+    }
+
+    [Fact]
+    public void The_last_coin_of_a_part_paid_price_is_seen_flying_too()
+    {
+        using var game = HubVisit.Start(p =>
+        {
+            p.Money = 1000;
+            p.WorkersGroupPrice = 1;
+        });
+        var seen = 0;
+        game.Host.BeforeFrame += _ => seen = Math.Max(seen, FlyingCoins());
+
+        game.Enter(UpgradeOwnerType.Hire);
+        game.Step(1f);
+
+        Assert.Equal((999, 1), (game.Player.Money, game.Player.WorkersGroupCount));
+        Assert.Equal(1, seen);
+    }
+
+    [Fact]
+    public void A_thrown_coin_spins_on_its_way_to_the_building()
+    {
+        using var game = HubVisit.Start(p => p.Money = 1000);
+        game.Enter(UpgradeOwnerType.Hire);
+        var coin = Platform.Scenes.GameObject.FindObjectsOfType<Platform.Scenes.Transform>().First(t => t.GameObject.Name == "Coin" && t.Parent is null && t.GameObject.ActiveSelf);
+        var before = coin.Rotation;
+
+        game.Step(0.2f);
+
+        var turned = 2f * MathF.Acos(MathF.Min(1f, MathF.Abs(System.Numerics.Quaternion.Dot(before, coin.Rotation)))) * 180f / MathF.PI;
+        Assert.True(turned > 10f, $"{turned}");
     }
 
     private static int FlyingCoins() =>

@@ -1,3 +1,5 @@
+using Molvex.Tests.Flow;
+
 namespace Molvex.Tests.Hub;
 
 public class HubScreenTests
@@ -88,6 +90,24 @@ public class HubScreenTests
         game.Enter(UpgradeOwnerType.NextLevel);
 
         Assert.Equal(interactable, HubVisit.HubScreen.NextLevelButton!.Interactable);
+    }
+
+    /// <summary>A press on the greyed ride says what the guide still asks for first.</summary>
+    [Theory]
+    [InlineData(0, "Office first")]
+    [InlineData(1, "Office first")]
+    [InlineData(2, "Paint speed first")]
+    public void A_press_on_the_greyed_ride_names_the_guides_next_stop(int step, string reason)
+    {
+        using var game = HubVisit.Start(p => p.HUBTutorSteps = step);
+        game.Enter(UpgradeOwnerType.NextLevel);
+        game.Step(0.5f);
+        var button = HubVisit.HubScreen.NextLevelButton!;
+
+        game.Tap(button);
+
+        Assert.Equal(reason, button.GetComponentInChildren<Platform.UI.Label>()!.Text);
+        Assert.True(game.PlayerCharacter.GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -31,6 +31,7 @@ public class HubTutorialTests
     [InlineData(0, 0f, true, 2)]
     [InlineData(0, 0.9f, true, 2)]
     [InlineData(0, 1f, false, 0)]
+    [InlineData(1, 0f, true, 1)]
     [InlineData(2, 0f, false, 2)]
     public void Walking_into_the_base_building_pulses_the_finger_only_before_any_room_is_bought(int step, float rooms, bool pulses, int stepAfter)
     {
@@ -82,6 +83,49 @@ public class HubTutorialTests
         var arrow = game.PlayerCharacter.TutorArrow!;
         var towards = game.Building(UpgradeOwnerType.NextLevel).TargetPoint!.Position - arrow.Position;
         Assert.True(Vector3.Dot(Vector3.Normalize(towards), arrow.Forward) > 0.999f);
+    }
+
+    [Fact]
+    public void The_finger_keeps_pulsing_in_half_second_legs_while_the_base_panel_is_open()
+    {
+        using var game = HubVisit.Start();
+        var scales = new List<(float Time, float Scale)>();
+        game.Enter(UpgradeOwnerType.Base);
+        var start = Platform.Time.Clock.Time;
+        game.Host.BeforeFrame += _ => scales.Add((Platform.Time.Clock.Time - start, Finger.Scale.X));
+
+        game.Step(2.1f);
+
+        Assert.All(scales, s => Assert.InRange(s.Scale, 0.999f, 1.201f));
+        foreach (var peak in new[] { 0.5f, 1.5f })
+        {
+            Assert.Contains(scales, s => MathF.Abs(s.Time - peak) < 0.05f && s.Scale > 1.18f);
+        }
+
+        foreach (var trough in new[] { 1f, 2f })
+        {
+            Assert.Contains(scales, s => MathF.Abs(s.Time - trough) < 0.05f && s.Scale < 1.02f);
+        }
+    }
+
+    [Fact]
+    public void Walking_in_and_out_of_the_base_on_a_first_visit_leaves_one_pulse_running_not_one_per_visit()
+    {
+        using var game = HubVisit.Start(p => p.UpgradeDatas = HubVisit.Records());
+        var running = new List<int>();
+        game.Step(3.5f); // the view has opened and the machine's can has appeared
+
+        for (var visit = 0; visit < 3; visit++)
+        {
+            game.Player.HUBTutorSteps = 0;
+            game.Enter(UpgradeOwnerType.Base);
+            game.Step(0.5f);
+            game.Leave();
+            game.Step(0.5f);
+            running.Add(Platform.Tweening.Tweens.ActiveCount);
+        }
+
+        Assert.Equal(running[0], running[^1]);
     }
 
     [Fact]

@@ -71,4 +71,23 @@ public class LevelChangeTests
         Assert.Equal(3f + 1f, game.PlayerCharacter.PaintCan!.CanCapacity);
         game.Host.AssertNoErrors();
     }
+
+    [Fact]
+    public void After_the_ride_the_next_visit_throws_hiring_coins_from_a_fresh_pool()
+    {
+        using var game = HubVisit.Start(p => (p.Money, p.HUBTutorSteps) = (1000, 4));
+        var bootstrap = game.Bootstrap;
+        game.Bootstrap.GetSystem<LevelChangerSystem>().RideForNextLevel();
+        Assert.True(game.Host.StepUntil(() => !ReferenceEquals(bootstrap, game.Bootstrap), 6f));
+
+        game.Bootstrap.ChangeGameState(GameStateID.HUBLoading);
+        game.Host.Frame(2);
+        game.Enter(UpgradeOwnerType.Hire);
+        game.Step(0.3f);
+
+        var flying = Platform.Scenes.GameObject.FindObjectsOfType<Platform.Scenes.Transform>().Count(t => t.GameObject.Name == "Coin" && t.Parent is null && t.GameObject.ActiveSelf);
+        Assert.InRange(flying, 3, 10);
+        Assert.True(game.Player.Money < 1000);
+        game.Host.AssertNoErrors();
+    }
 }

@@ -56,9 +56,15 @@ public class PaintSellingTests
         var credits = new List<(int Money, float Time)>();
         var pulses = new List<Platform.Services.HapticKind>();
         var coinSeen = false;
+        var coinScales = new List<float>();
         game.Host.BeforeFrame += _ =>
         {
             coinSeen |= game.GameScreen().Coin!.ActiveSelf;
+            if (game.GameScreen().Coin!.ActiveSelf)
+            {
+                coinScales.Add(game.GameScreen().Coin!.Transform.LocalScale.X);
+            }
+
             if (game.Player.Money != (credits.Count > 0 ? credits[^1].Money : 0))
             {
                 credits.Add((game.Player.Money, Platform.Time.Clock.Time));
@@ -75,6 +81,8 @@ public class PaintSellingTests
         Assert.Equal(5, pulses.Count(p => p == Platform.Services.HapticKind.RigidImpact)); // one for each coin that lands
         Assert.True(coinSeen);
         Assert.False(game.GameScreen().Coin!.ActiveSelf);
+        Assert.Contains(coinScales, x => x is > 0.55f and < 0.95f); // each coin grows from half size on its way up
+        Assert.InRange(coinScales.Max(), 0.95f, 1.001f);
     }
 
     [Fact]

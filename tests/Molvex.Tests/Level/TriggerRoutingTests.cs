@@ -1,4 +1,5 @@
 using System.Numerics;
+using Molvex.Hub;
 using Molvex.Level;
 using Molvex.Platform.Physics;
 using Molvex.Platform.Scenes;
@@ -75,5 +76,48 @@ public class TriggerRoutingTests
         fixture.Host.Step(0.1f);
 
         Assert.Equal(["wall True", "wall False"], events);
+    }
+
+    [Fact]
+    public void Only_a_zone_names_its_spawner_so_another_trigger_on_the_spawner_reports_nothing()
+    {
+        using var fixture = new LevelFixture();
+        var spawner = fixture.BuildSpawner(fixture.Blue);
+        var sensor = new GameObject("Sensor");
+        sensor.Transform.SetParent(spawner.Transform, false);
+        sensor.Transform.LocalPosition = new Vector3(0f, 0.5f, -3f);
+        sensor.AddComponent<BoxCollider>().IsTrigger = true;
+        var listener = Listener();
+        var reports = new List<(PaintSpawnerComponent, bool)>();
+        SignalHub.Get<OnPaintSpawnerCollide>().AddListener((s, entered) => reports.Add((s, entered)));
+
+        listener.Transform.Position = sensor.Transform.Position;
+        fixture.Host.Step(0.1f);
+        listener.Transform.Position = new Vector3(0f, 0f, -10f);
+        fixture.Host.Step(0.1f);
+
+        Assert.Empty(reports);
+    }
+
+    [Fact]
+    public void A_building_that_is_also_a_room_reports_walking_in_and_out_of_the_building_and_no_room_change()
+    {
+        using var fixture = new LevelFixture();
+        var building = new GameObject("Shop");
+        building.Transform.Position = new Vector3(20f, 0f, 0f);
+        building.AddComponent<InteractableObjectComponent>().upgradeOwnerType = UpgradeOwnerType.PaintSeller;
+        building.AddComponent<RoomComponent>().config = fixture.Red;
+        building.AddComponent<BoxCollider>().IsTrigger = true;
+        var listener = Listener();
+        var events = new List<string>();
+        SignalHub.Get<OnUpgradeBuildingCollide>().AddListener((type, entered) => events.Add($"{type} {entered}"));
+        SignalHub.Get<OnRoomChanged>().AddListener(room => events.Add($"room {room.GameObject.Name}"));
+
+        listener.Transform.Position = building.Transform.Position;
+        fixture.Host.Step(0.1f);
+        listener.Transform.Position = new Vector3(0f, 0f, -10f);
+        fixture.Host.Step(0.1f);
+
+        Assert.Equal(["PaintSeller True", "PaintSeller False"], events);
     }
 }

@@ -37,12 +37,17 @@ public class PaintingAimTests
         Assert.Equal(offsetX, body.FollowOffset.X, 3);
     }
 
-    [Fact]
-    public void The_gun_points_at_a_target_ahead()
+    /// <summary>The spine turns from where the player faces, so any way the player stands the gun ends on the target.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(200f)]
+    public void The_gun_points_at_a_target_ahead(float playerYaw)
     {
         using var game = new GameHost(p => p.Level = 1);
         var (spine, gun) = Rig(game);
-        var target = gun.Position + new Vector3(1f, 0f, 10f);
+        game.PlayerCharacter.Transform.Rotation = Rotations.Euler(0f, playerYaw, 0f);
+        var target = gun.Position + Vector3.Transform(new Vector3(1f, 0f, 10f), game.PlayerCharacter.Transform.Rotation);
 
         Bootstrap.Instance!.GetSystem<PaintingSystem>().AimAtTarget(spine, target);
 

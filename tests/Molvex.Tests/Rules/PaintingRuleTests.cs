@@ -1,3 +1,4 @@
+using System.Numerics;
 using Molvex.Level;
 using Molvex.Platform.Mathematics;
 using Molvex.Platform.Signals;
@@ -30,6 +31,25 @@ public class PaintingRuleTests
         Painting.StartPainting(wall, true);
 
         Assert.Equal(ordered, orders == 1);
+    }
+
+    /// <summary>The reach ends just short of 2.7 units from the wall: standing exactly that far paints nothing.</summary>
+    [Theory]
+    [InlineData(2.69f, true)]
+    [InlineData(2.7f, false)]
+    public void Painting_reaches_to_just_short_of_two_point_seven_units(float distance, bool paints)
+    {
+        using var game = new GameHost(p => p.Level = 1);
+        var wall = game.Game.Level!.Rooms[0].Walls[1];
+        var can = game.PlayerCharacter.PaintCan!;
+        Assert.Equal(Vector3.UnitZ, wall.Transform.Forward);
+        game.PlayerCharacter.Agent!.Warp(wall.Transform.Position - new Vector3(0f, 0f, distance));
+
+        Painting.StartPainting(wall, true);
+        game.Step(0.3f);
+
+        Assert.Equal(paints, can.CurrentCapacity < can.CanCapacity);
+        Assert.Equal(paints, wall.PaintProgress > 0f);
     }
 
     [Fact]

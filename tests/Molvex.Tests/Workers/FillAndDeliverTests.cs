@@ -15,7 +15,9 @@ public class FillAndDeliverTests
         carrier.IsBusy = true;
         carrier.WorkerFSM.SetState(StateType.FillCan);
         var spawner = carrier.PaintSpawner!;
-        carrier.Agent!.Warp(spawner.SpawnPoints[0].Transform.Position + new Vector3(0.5f, 0f, 0f));
+        var point = spawner.SpawnPoints[0].Transform.Position;
+        carrier.Agent!.Warp(point + new Vector3(0.5f, 0f, 0f));
+        carrier.Agent.SetDestination(point); // still walking up to the point, as an arriving carrier is
         return (carrier, spawner);
     }
 
@@ -33,6 +35,41 @@ public class FillAndDeliverTests
         Assert.Same(red, carrier.PaintSpawner);
         Assert.True(carrier.Agent!.HasPath);
         Assert.False(carrier.Animator!.GetBool("IsStay"));
+    }
+
+    [Fact]
+    public void Of_two_spawners_of_the_wanted_colour_the_carrier_heads_for_the_first()
+    {
+        using var game = new WorkerGame(groups: 1, level: 1);
+        var spawners = game.Game.Level!.PaintSpawners;
+        var blue = spawners[0].ColorConfig!;
+        spawners[1].InitSpawner(blue);
+        var carrier = game.Carrier(0);
+        game.Painter(0).PaintCan!.SetColorConfig(blue);
+        carrier.Orderer = game.Painter(0);
+
+        carrier.WorkerFSM.SetState(StateType.FillCan);
+
+        Assert.Same(spawners[0], carrier.PaintSpawner);
+        var point = spawners[0].SpawnPoints[0].Transform.Position;
+        Assert.Equal((point.X, point.Z), (carrier.Agent!.Destination.X, carrier.Agent.Destination.Z));
+    }
+
+    [Fact]
+    public void A_carrier_arriving_with_a_can_already_full_gives_it_the_spawners_colour_and_sets_off_with_it()
+    {
+        using var game = new WorkerGame(groups: 1, level: 1);
+        var (carrier, spawner) = AtSpawner(game);
+        var can = carrier.PaintCan!;
+        can.SetColorConfig(Resources.Load<ColorConfig>("Colors/purple"));
+        can.CurrentCapacity = can.CanCapacity;
+
+        carrier.WorkerFSM.Work();
+
+        Assert.Same(spawner.ColorConfig, can.ColorConfig);
+        Assert.Same(carrier.PaintCan, can);
+        Assert.Equal(StateType.GoToOrderer, carrier.WorkerFSM.GetState());
+        game.Host.AssertNoErrors();
     }
 
     [Fact]
@@ -96,9 +133,26 @@ public class FillAndDeliverTests
         Assert.Null(can.PaintSpawner);
         Assert.Null(carrier.PaintSpawner);
         Assert.Same(carrier.PaintCanHolder, can.Transform.Parent);
+        Assert.False(can.CanCollider!.Enabled); // nobody else can pick it off the carrier's back
         Assert.Equal(StateType.GoToOrderer, carrier.WorkerFSM.GetState());
         Assert.Equal(50, carrier.Agent!.AvoidancePriority);
         Assert.True(carrier.Agent.HasPath);
+        game.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void A_can_filled_at_the_spawner_jumps_back_onto_the_carriers_back_before_it_is_carried_off()
+    {
+        using var game = new WorkerGame(groups: 1, level: 1);
+        var (carrier, _) = AtSpawner(game);
+        var can = carrier.PaintCan!;
+
+        Assert.True(game.Host.StepUntil(() => carrier.WorkerFSM.GetState() == StateType.GoToOrderer, 20f));
+        game.Step(0.5f);
+
+        Assert.Same(carrier.PaintCan, can);
+        Assert.Same(carrier.PaintCanHolder, can.Transform.Parent);
+        Assert.True(Vector3.Distance(game.Game.Config!.PaintHolderPos, can.Transform.LocalPosition) < 0.01f, $"the can is at {can.Transform.LocalPosition} on the holder");
         game.Host.AssertNoErrors();
     }
 

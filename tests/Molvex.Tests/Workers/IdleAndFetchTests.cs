@@ -123,6 +123,29 @@ public class IdleAndFetchTests
         game.Host.AssertNoErrors();
     }
 
+    [Fact]
+    public void A_carrier_fetching_its_own_can_from_a_spawner_frees_the_spawners_slot_and_can_put_it_in_again()
+    {
+        using var game = new WorkerGame(groups: 1, level: 1);
+        var carrier = game.Carrier(0);
+        var spawner = game.Game.Level!.PaintSpawners[0];
+        var can = carrier.PaintCan!;
+        spawner.PutCanToPoint(spawner, can, 2f);
+        carrier.Agent!.Warp(spawner.SpawnPoints[0].Transform.Position + new Vector3(0.5f, 0f, 0f));
+        carrier.PaintSpawner = null;
+        carrier.Orderer = game.Player;
+        carrier.WorkerFSM.SetState(StateType.GoForCan);
+
+        carrier.WorkerFSM.Work();
+
+        Assert.Empty(spawner.PaintCans);
+        Assert.Same(carrier.PaintCanHolder, can.Transform.Parent);
+        Assert.Equal(StateType.FillCan, carrier.WorkerFSM.GetState());
+        carrier.WorkerFSM.Work();
+        Assert.Equal([can], spawner.PaintCans);
+        game.Host.AssertNoErrors();
+    }
+
     public enum IdleCarrier
     {
         SpawnerWithRoom,

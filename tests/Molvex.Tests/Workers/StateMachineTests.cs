@@ -43,7 +43,25 @@ public class StateMachineTests
         Assert.Contains("1", twice.Message);
         var missing = Assert.Throws<KeyNotFoundException>(() => machine.ChangeState(7));
         Assert.Contains("7", missing.Message);
+        Assert.Throws<ArgumentNullException>(() => machine.AddState(3, null!));
+        Assert.False(machine.FindState(3));
         Assert.Null(machine.State);
+    }
+
+    [Theory]
+    [InlineData(true, "The worker 'Lonely painter' has no worker state machine.")]
+    [InlineData(false, "'Lonely painter' has a worker state machine but no worker.")]
+    public void A_worker_object_missing_its_machine_or_its_worker_is_reported_by_name(bool hasWorker, string expected)
+    {
+        using var game = new WorkerGame(groups: 0);
+        var lonely = new GameObject("Lonely painter");
+        Action init = hasWorker
+            ? () => lonely.AddComponent<WorkerComponent>().InitWorker(game.Game)
+            : () => lonely.AddComponent<WorkerFSMComponent>().Init(game.Game);
+
+        var error = Assert.Throws<InvalidOperationException>(init);
+
+        Assert.Equal(expected, error.Message);
     }
 
     [Fact]

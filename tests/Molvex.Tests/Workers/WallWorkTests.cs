@@ -108,6 +108,7 @@ public class WallWorkTests
         Assert.True(wall.isChoosen);
         Assert.NotSame(wall, painter.TargetWall);
         Assert.Equal(StateType.FindWall, painter.WorkerFSM.GetState());
+        Assert.False(painter.PaintGun!.ShootEffect!.IsPlaying); // no spraying on the way to the next wall
         game.Host.AssertNoErrors();
     }
 
@@ -140,5 +141,50 @@ public class WallWorkTests
         var shownDrop = (before - can.CurrentCapacity) / can.CanCapacity; // the paint inside the can goes down with it
         Assert.InRange(shownBefore - can.WobbleEffect.GetFillCan(), shownDrop - 0.01f, shownDrop + 0.01f);
         game.Host.AssertNoErrors();
+    }
+
+    [Fact]
+    public void Painting_keeps_the_gun_on_the_aim_point_frame_after_frame_and_bends_back_no_further_than_the_limit()
+    {
+        using var game = new WorkerGame(groups: 1, level: 1);
+        var painter = game.Painter(0);
+        var wall = painter.TargetWall!;
+        var gun = painter.PaintGun!.Transform;
+        painter.WorkerFSM.SetState(StateType.Painting);
+        for (var frame = 0; frame < 5; frame++)
+        {
+            painter.WorkerFSM.Work();
+            Assert.True(Rotations.Angle(gun.Forward, wall.AimTarget!.Position - gun.Position) < 1f, $"off the aim point in frame {frame}");
+        }
+
+        // A point high above: the spine would have to lean far back to aim at it.
+        wall.AimTarget!.Position += new Vector3(0f, 5f, 0f);
+        for (var frame = 0; frame < 5; frame++)
+        {
+            painter.WorkerFSM.Work();
+            // The limit on the rotation's x, give or take the renormalising of the clamped rotation.
+            Assert.InRange(painter.SpineBone!.Rotation.X, -0.21f, -0.19f);
+        }
+    }
+
+    [Fact]
+    public void A_painter_reaching_its_wall_with_an_empty_can_calls_a_carrier_instead_of_waiting_there()
+    {
+        using var game = new WorkerGame(groups: 1, level: 1);
+        var painter = PainterWithoutWall(game, paint: 0f);
+        var carrier = game.Carrier(0);
+        carrier.IsBusy = false;
+        carrier.Orderer = null;
+        painter.WorkerFSM.SetState(StateType.FindWall);
+        var wall = painter.TargetWall!;
+        painter.Agent!.Warp(wall.Transform.Position - wall.Transform.Forward);
+
+        painter.WorkerFSM.Work();
+        painter.WorkerFSM.Work();
+
+        Assert.Equal(StateType.Idle, painter.WorkerFSM.GetState());
+        Assert.False(wall.isChoosen);
+        Assert.Same(painter, carrier.Orderer);
+        Assert.Equal(StateType.GoForCan, carrier.WorkerFSM.GetState());
     }
 }

@@ -55,6 +55,12 @@ public sealed class WorkerContentTests : IDisposable
         "content/workers/bad.json: states: expected at least one state asset name")]
     [InlineData("""{ "states": ["idle"], "initialState": "Idle", "speed": 0 }""",
         "content/workers/bad.json: speed: expected a positive number of units per second")]
+    [InlineData("""{ "states": ["idle"], "initialState": "Idle", "speed": 0.005 }""",
+        "content/workers/bad.json: speed: expected units per second from 0.01 to 100, found 0.005")]
+    [InlineData("""{ "states": ["idle"], "initialState": "Idle", "speed": 250 }""",
+        "content/workers/bad.json: speed: expected units per second from 0.01 to 100, found 250")]
+    [InlineData("""{ "states": ["idle", "idle", "idle", "idle", "idle", "idle", "idle", "idle", "idle", "idle", "idle", "idle", "idle", "idle", "idle", "idle", "idle"], "initialState": "Idle", "speed": 3 }""",
+        "content/workers/bad.json: states: expected at most 16 states, found 17")]
     [InlineData("""{ "states": ["missing"], "initialState": "Idle", "speed": 3 }""",
         "content/workers/bad.json: states[0]: expected the name of a state file in content/workers/states, found \"missing\"")]
     public void A_broken_worker_kind_names_the_file_the_field_and_what_was_expected(string json, string expected)

@@ -29,8 +29,7 @@ public sealed partial class LevelProgressionSystem
 
         foreach (var worker in game.Workers)
         {
-            worker.Agent!.ResetPath();
-            worker.WorkerFSM.SetState(StateType.Idle);
+            worker.WorkerFSM.SetState(StateType.Idle); // entering Idle also stops the worker's agent
             worker.Animator!.Play("Victory");
         }
     }

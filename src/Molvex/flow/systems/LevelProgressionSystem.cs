@@ -55,7 +55,6 @@ public sealed partial class LevelProgressionSystem : GameSystemWithScreen<GameSc
 
     public void SetLevelProgress()
     {
-        DefaultToFirstRoom();
         PlatformServices.Haptics.Pulse(HapticKind.RigidImpact);
         FillProgressBar();
         FlyCoin();
@@ -120,6 +119,7 @@ public sealed partial class LevelProgressionSystem : GameSystemWithScreen<GameSc
         coin.SetActive(false);
     }
 
+    /// <summary>Before the first room change the bar shows the first room; the room stays set from here on.</summary>
     private void FillProgressBar()
     {
         DefaultToFirstRoom();
@@ -129,7 +129,6 @@ public sealed partial class LevelProgressionSystem : GameSystemWithScreen<GameSc
     private void CheckProgress()
     {
         RemoveFirstDoneIndicator();
-        DefaultToFirstRoom();
         if (game.Level!.GetCurrentProgress() < progressTarget)
         {
             ShowCurrentBar(currentRoom!);

@@ -13,7 +13,7 @@ public static class ZazuvoviExtensions
 
     /// <summary>The declared name of an enumeration value (its number when none is declared).</summary>
     public static string GetName<T>(this T value)
-        where T : struct, Enum => Enum.GetName(value) ?? value.ToString();
+        where T : struct, Enum => value.ToString();
 
     public static string[] GetNames<T>(this IReadOnlyList<T> values)
         where T : struct, Enum

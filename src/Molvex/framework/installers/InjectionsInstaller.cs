@@ -29,11 +29,6 @@ public sealed class InjectionsInstaller : Installer
         }
 
         var offered = Offered();
-        if (offered.Count == 0)
-        {
-            return;
-        }
-
         foreach (var system in systems)
         {
             foreach (var field in InjectableFields(system.GetType()))

@@ -98,7 +98,7 @@ public static class PoolingSystem
 
     public static void PoolEverything(Template template)
     {
-        if (Tables.busyDictionary.TryGetValue(template.Name, out var busy) && busy.Count > 0)
+        if (Tables.busyDictionary.TryGetValue(template.Name, out var busy))
         {
             foreach (var copy in busy.Keys.ToArray())
             {
@@ -131,15 +131,11 @@ public static class PoolingSystem
         tables.busyDictionary = [];
     }
 
+    // Only InitPool calls this, for a name it has just registered; Clear drops a name from every table at once.
     private static void CreatePool(IPoolData data)
     {
         var tables = Tables;
         var name = data.Template.Name;
-        if (tables.poolDictionary.ContainsKey(name))
-        {
-            return;
-        }
-
         var count = data.Capacity > 0 ? data.Capacity : tables.baseCapacity;
         tables.poolDictionary.Add(name, new Queue<ObjectData>(count));
         var group = new GameObject("[POOL] " + name + " group");

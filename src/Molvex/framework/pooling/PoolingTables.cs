@@ -25,11 +25,6 @@ internal sealed class PoolingTables
     /// <summary>Returns the copies whose real-time wait is over; a failing return is logged, not thrown.</summary>
     public void ReturnDue(double realTime)
     {
-        if (timedReturns.Count == 0)
-        {
-            return;
-        }
-
         for (var i = timedReturns.Count - 1; i >= 0; i--)
         {
             if (timedReturns[i].DueRealTime <= realTime)

@@ -104,6 +104,5 @@ public sealed class UpgradeUnitComponent : Behaviour
         priceText.Color = maxColor;
         var position = priceText.Transform.Position;
         priceText.Transform.Position = new Vector3(position.X, position.Y, 0f);
-        moneyIcon?.SetActive(false);
     }
 }

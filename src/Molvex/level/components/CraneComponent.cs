@@ -15,8 +15,14 @@ public sealed class CraneComponent : Behaviour
     public Tween? Shape;
 
     // PERF: made once, so a leg allocates nothing (its tween comes from the pool).
-    private Action<float>? setShape;
-    private Action? nextLeg;
+    private readonly Action<float> setShape;
+    private readonly Action nextLeg;
+
+    public CraneComponent()
+    {
+        setShape = SetShape;
+        nextLeg = TweenShape;
+    }
 
     public void InitCrane(ColorConfig config)
     {
@@ -48,9 +54,9 @@ public sealed class CraneComponent : Behaviour
             return;
         }
 
-        Shape = Tweens.Float(weight, target, LegSeconds, setShape ??= SetShape)
+        Shape = Tweens.Float(weight, target, LegSeconds, setShape)
             .SetEase(Ease.Linear)
-            .OnComplete(nextLeg ??= TweenShape)
+            .OnComplete(nextLeg)
             .SetRecyclable();
     }
 

@@ -65,7 +65,10 @@ public class TriggerListenerComponent : Behaviour
         return true;
     }
 
-    /// <summary>The spawner on the zone's object or its nearest ancestor that has one.</summary>
+    /// <summary>
+    /// The spawner on the zone's object or its nearest ancestor that has one. A zone that reports
+    /// a contact is active, and so is every ancestor of it.
+    /// </summary>
     private static PaintSpawnerComponent? FindSpawner(GameObject zone) =>
-        zone.GetComponentInParent<PaintSpawnerComponent>(includeInactive: true);
+        zone.GetComponentInParent<PaintSpawnerComponent>();
 }

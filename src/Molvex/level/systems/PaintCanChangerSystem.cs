@@ -96,7 +96,7 @@ public sealed class PaintCanChangerSystem : GameSystem
             return;
         }
 
-        spawner.PaintCans.Clear();
+        // Putting a can in replaces whatever the spawner's list still named.
         spawner.PutCanToPoint(spawner, released, config.PaintTimer);
         game.currentSpawner = null;
         Log.Debug("5");

@@ -100,11 +100,7 @@ public sealed class PaintingSystem : GameSystem
             yield break;
         }
 
-        if (can.CurrentCapacity <= 0f)
-        {
-            game.TargetWall = null;
-        }
-
+        // An empty can ends the loop below at once, and its end clears the target.
         can.MaxText!.SetActive(false);
         var newFill = can.WobbleEffect.GetFillCan();
         // The carried can may change hands mid-paint (a carrier's delivery): every step works on

@@ -39,7 +39,7 @@ public sealed partial class PlayerLoadingSystem
         {
             if (worker.WorkerType == WorkerType.Paintor)
             {
-                FillPainterCan(worker, capacity, values is null);
+                FillPainterCan(worker, capacity);
                 continue;
             }
 
@@ -56,15 +56,15 @@ public sealed partial class PlayerLoadingSystem
         }
     }
 
-    private void FillPainterCan(WorkerComponent painter, float capacity, bool fresh)
+    /// <summary>A full can of the first spawner's colour, which is the first room's: level start gave the spawner its first wall's colour.</summary>
+    private void FillPainterCan(WorkerComponent painter, float capacity)
     {
         var can = painter.PaintCan!;
         can.CanCapacity = capacity;
         can.Owner = painter.Transform;
         can.CurrentCapacity = can.CanCapacity;
         can.WobbleEffect.SetFillCan(1f);
-        var level = game.Level!;
-        can.SetColorConfig(fresh ? level.PaintSpawners[0].ColorConfig! : level.Rooms[0].Walls[0].Color!);
+        can.SetColorConfig(game.Level!.PaintSpawners[0].ColorConfig!);
         painter.SetGunColor();
     }
 }

@@ -39,11 +39,8 @@ public sealed class IdleState : CharacterState
             {
                 worker.WorkerFSM.SetState(StateType.FindWall);
             }
-
-            return;
         }
-
-        if (worker.WorkerType == WorkerType.Carrier && HasRoomToFill(worker))
+        else if (worker.WorkerType == WorkerType.Carrier && HasRoomToFill(worker))
         {
             worker.WorkerFSM.SetState(StateType.FillCan);
         }
